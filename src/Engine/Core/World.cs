@@ -45,6 +45,7 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Input = new InputState();
     }
 
     /// <summary>The world of this thread; throws when there is none.</summary>
@@ -58,6 +59,8 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
     public ScreenInfo Screen { get; } = new();
+    /// <summary>This frame's fingers and keys.</summary>
+    public InputState Input { get; }
     internal Lifecycle Lifecycle { get; }
     internal Dictionary<object, object?> Locals { get; } = new();
 
@@ -97,6 +100,7 @@ public sealed class World : IDisposable
         InFrame = true;
         Time.BeginFrame(realDelta);
         Scenes.StepBackgroundLoads();
+        Input.BeginFrame();
         RunSystems(FramePhase.Input);
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();

@@ -41,7 +41,7 @@ public static class Cloner
         }
         else
         {
-            World.Current.Scenes.ActiveScene.AddRoot(copy);
+            World.Current.Scenes.CreationScene.AddRoot(copy);
         }
         if (position is { } p) t.position = p;
         if (rotation is { } r) t.rotation = r;

@@ -9,7 +9,7 @@ public sealed class GameObject : EngineObject
     internal Scene? _scene; // set on roots only
 
     /// <summary>Creates a root object in the active scene; it is active at once.</summary>
-    public GameObject(string name = "GameObject") : this(name, World.Current.Scenes.ActiveScene) { }
+    public GameObject(string name = "GameObject") : this(name, World.Current.Scenes.CreationScene) { }
 
     /// <summary>Creates a root object in the given scene, or a detached one (a template) when <paramref name="scene"/> is null.</summary>
     internal GameObject(string name, Scene? scene, bool activeSelf = true)

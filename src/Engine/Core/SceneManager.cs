@@ -24,8 +24,13 @@ public sealed class SceneManager
     /// <summary>Where scenes come from when no builder is registered under their name (the data loader).</summary>
     public ISceneSource? Source { get; set; }
 
-    /// <summary>The scene new objects go into.</summary>
+    /// <summary>The active scene (where new objects go, except while a scene is being built).</summary>
     public Scene ActiveScene { get; private set; }
+
+    private Scene? building;
+
+    /// <summary>Where <c>new GameObject()</c> puts its object: the scene being built, else the active scene.</summary>
+    public Scene CreationScene => building ?? ActiveScene;
 
     /// <summary>The scene of the objects that live on across loads.</summary>
     public Scene Persistent { get; }
@@ -125,6 +130,8 @@ public sealed class SceneManager
     private Scene Build(string sceneName)
     {
         var scene = new Scene(sceneName);
+        var outer = building;
+        building = scene;
         try
         {
             if (builders.TryGetValue(sceneName, out var b)) b(scene);
@@ -133,6 +140,10 @@ public sealed class SceneManager
         catch (Exception e)
         {
             Log.Error($"scene \"{sceneName}\" failed to build: {e.Message}");
+        }
+        finally
+        {
+            building = outer;
         }
         return scene;
     }

@@ -323,3 +323,79 @@ def read_sprite(path: str):
     pivot = (float(pm.group(1)), float(pm.group(2))) if pm else (0.5, 0.5)
     inner = text[m.end() : text.rindex("</svg>")]
     return w, h, pivot, inner
+
+
+# ---------------------------------------------------------------- rigs
+
+
+def make_rig(name: str, kind: str, bones: list[dict], notes: dict | None = None) -> dict:
+    """Turn bones given with *absolute* figure positions ("at") into the rig format.
+
+    Each input bone: name, parent (None for the root), at (x, y), and optionally
+    sprite, order, displays, note.  Output bones carry x, y relative to the parent
+    bone's origin, listed parents first.
+    """
+    by_name = {b["name"]: b for b in bones}
+    out = []
+    for b in bones:
+        p = b.get("parent")
+        if p is not None and p not in by_name:
+            raise ValueError(f"{name}: bone {b['name']} has unknown parent {p}")
+        px, py = by_name[p]["at"] if p else (0.0, 0.0)
+        ax, ay = b["at"]
+        bone = {"name": b["name"], "parent": p, "x": round(ax - px, 2), "y": round(ay - py, 2), "rotation": 0}
+        bone["sprite"] = b.get("sprite")
+        bone["order"] = b.get("order")
+        if b.get("displays"):
+            bone["displays"] = b["displays"]
+        if b.get("note"):
+            bone["note"] = b["note"]
+        out.append(bone)
+    names = [b["name"] for b in out]
+    for i, b in enumerate(out):
+        if b["parent"] is not None and names.index(b["parent"]) > i:
+            raise ValueError(f"{name}: bone {b['name']} listed before its parent")
+    rig = {
+        "name": name,
+        "kind": kind,
+        "units": "px at the 1920x1080 reference (100 px = 1 world unit); x right, y up; rotation in degrees, counter-clockwise",
+        "placement": "a sprite is drawn with its pivot (data-pivot of its SVG) on its bone's origin; higher order draws in front",
+    }
+    if notes:
+        rig.update(notes)
+    rig["bones"] = out
+    return rig
+
+
+def rig_json(rig: dict) -> str:
+    """JSON text with one bone per line, so a rig reads like a table."""
+    import json
+
+    head = {k: v for k, v in rig.items() if k != "bones"}
+    lines = ["{"]
+    for k, v in head.items():
+        lines.append(f"  {json.dumps(k)}: {json.dumps(v, ensure_ascii=False)},")
+    lines.append('  "bones": [')
+    for i, b in enumerate(rig["bones"]):
+        comma = "," if i < len(rig["bones"]) - 1 else ""
+        lines.append("    " + json.dumps(b, ensure_ascii=False) + comma)
+    lines.append("  ]")
+    lines.append("}")
+    return "\n".join(lines) + "\n"
+
+
+def write_rig(folder: str, rig: dict) -> str:
+    os.makedirs(folder, exist_ok=True)
+    p = os.path.join(folder, rig["name"] + ".json")
+    with open(p, "w", encoding="utf-8") as f:
+        f.write(rig_json(rig))
+    return p
+
+
+def union_box(sprites, pivots_at) -> tuple[float, float, float, float]:
+    """Union of sprite boxes (figure coords) -> x0, y0, x1, y1."""
+    x0 = min(s.box()[0] for s in sprites)
+    y0 = min(s.box()[1] for s in sprites)
+    x1 = max(s.box()[2] for s in sprites)
+    y1 = max(s.box()[3] for s in sprites)
+    return x0, y0, x1, y1

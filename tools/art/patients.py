@@ -33,7 +33,9 @@ from figure_kit import (  # noqa: E402
     darker,
     ellipse_pts,
     lighter,
+    make_rig,
     mirror,
+    write_rig,
     smooth_closed,
     path_d,
 )
@@ -550,44 +552,34 @@ def build_tail(name: str, t) -> Sprite | None:
 
 # ---------------------------------------------------------------- rig
 
+PARENTS = {"Body": "root", "Tail": "Body", "LLeg": "Body", "RLeg": "Body", "LArm": "Body", "RArm": "Body", "Head": "Body", "Eyes": "Head", "Mouth": "Head"}
 
-def rig_for(name: str, parts: dict[str, Sprite], kind: str = "patient") -> dict:
-    """Bones: absolute joints turned into offsets from the parent bone's origin."""
-    parents = {"Body": "root", "LLeg": "Body", "RLeg": "Body", "LArm": "Body", "RArm": "Body", "Head": "Body", "Tail": "Body", "Eyes": "Head", "Mouth": "Head"}
-    t = ANIMALS.get(name, {})
-    absolute = dict(PLAN)
-    absolute["root"] = (0.0, 0.0)
-    absolute["Eyes"] = parts["Eyes"].pivot
-    absolute["Mouth"] = parts["Mouth"].pivot
-    bones = [{"name": "root", "parent": None, "x": 0, "y": 0, "rotation": 0, "sprite": None, "order": None}]
-    for b in ORDER:
+
+def rig_for(name: str, parts: dict[str, Sprite]) -> dict:
+    at = dict(PLAN)
+    at["Eyes"] = parts["Eyes"].pivot
+    at["Mouth"] = parts["Mouth"].pivot
+    bones = [{"name": "root", "parent": None, "at": (0.0, 0.0), "note": "the patient's own object: on the ground, between the feet"}]
+    for b in ["Body", "Tail", "LLeg", "RLeg", "LArm", "RArm", "Head", "Eyes", "Mouth"]:
         if b not in parts:
             continue
-        p = parents[b]
-        ax, ay = absolute[b]
-        px, py = absolute[p]
-        bone = {
-            "name": b,
-            "parent": p,
-            "x": round(ax - px, 2),
-            "y": round(ay - py, 2),
-            "rotation": 0,
-            "sprite": parts[b].name,
-            "order": ORDER.index(b),
-        }
+        bone = {"name": b, "parent": PARENTS[b], "at": at[b], "sprite": parts[b].name, "order": ORDER.index(b)}
         if b == "Eyes":
             bone["displays"] = [f"{name}_EyesOpen", f"{name}_EyesClosed", f"{name}_EyesSad"]
         if b == "Mouth":
             bone["displays"] = [f"{name}_Mouth", f"{name}_MouthOpen", f"{name}_MouthSad"]
+            bone["note"] = "the patient's \"Mouth\": food is fed here"
         bones.append(bone)
-    return {
-        "name": name,
-        "kind": kind,
-        "animal": t.get("animal_en"),
-        "units": "px at the 1920x1080 reference (100 px = 1 world unit), y up",
-        "origin": "root sits on the ground between the feet",
-        "bones": bones,
+    core = [parts[k] for k in ("Body", "LLeg", "RLeg", "Head")]
+    x0 = min(sp.box()[0] for sp in core)
+    x1 = max(sp.box()[2] for sp in core)
+    y1 = parts["Head"].box()[3]
+    notes = {
+        "animal": ANIMAL_EN[name],
+        "collider": {"x": x0, "y": 0, "w": x1 - x0, "h": y1, "note": "suggested box around body, legs and head, from the root"},
+        "displays": "Eyes: open, closed, sad (sick); Mouth: smile, open (eating, happy), sad (sick)",
     }
+    return make_rig(name, "patient", bones, notes)
 
 
 ANIMAL_EN = {
@@ -615,19 +607,9 @@ def build_animal(name: str, t) -> dict[str, list[Sprite]]:
     return parts, eyes + mouths
 
 
-def write_rig(rig: dict) -> str:
-    os.makedirs(RIG_DIR, exist_ok=True)
-    p = os.path.join(RIG_DIR, rig["name"] + ".json")
-    with open(p, "w", encoding="utf-8") as f:
-        json.dump(rig, f, indent=2, ensure_ascii=False)
-        f.write("\n")
-    return p
-
-
 def main() -> None:
     count = 0
     for name, t in ANIMALS.items():
-        t["animal_en"] = ANIMAL_EN[name]
         parts, faces = build_animal(name, t)
         for key, sp in parts.items():
             if key not in ("Eyes", "Mouth"):
@@ -636,7 +618,7 @@ def main() -> None:
         for sp in faces:
             sp.write(OUT_DIR)
             count += 1
-        write_rig(rig_for(name, parts))
+        write_rig(RIG_DIR, rig_for(name, parts))
     print(f"wrote {count} patient sprites to {os.path.relpath(OUT_DIR, REPO)} and {len(ANIMALS)} rigs")
 
 

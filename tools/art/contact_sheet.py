@@ -139,14 +139,15 @@ def rigs_sheet(index: dict[str, str], out_dir: str, poses: list[str], fit: bool 
     cw, ch = 440, 520
     per_rig = len(poses)
     cols = max(1, 10 // per_rig) * per_rig
-    cells = len(files) * per_rig
+    cells = sum(1 if json.load(open(f, encoding="utf-8")).get("kind") == "logo" else per_rig for f in files)
     rows = math.ceil(cells / cols)
     W, H = cols * cw // 2, rows * ch // 2
     els = [f'<rect width="{W}" height="{H}" fill="#f3efe6"/>']
     i = 0
     for f in files:
         rig = json.load(open(f, encoding="utf-8"))
-        for pose_name in poses:
+        logo = rig.get("kind") == "logo"
+        for pose_name in poses[:1] if logo else poses:
             pose = SWING if pose_name == "swing" else {}
             c, r = i % cols, i // cols
             x0, y0 = c * cw / 2, r * ch / 2
@@ -154,8 +155,8 @@ def rigs_sheet(index: dict[str, str], out_dir: str, poses: list[str], fit: bool 
             # fit the figure: ground at 84 % of the cell height
             fw = max(bx1 - bx0, 1)
             fh = max(by1 - by0, 1)
-            scale = min((cw / 2 - 20) / fw, (ch / 2 - 40) / fh, 0.5) if fit else 0.55
-            gx, gy = x0 + cw / 4, y0 + ch / 2 * 0.84
+            scale = min((cw / 2 - 20) / fw, (ch / 2 - 40) / fh, 0.5) if (fit or logo) else 0.55
+            gx, gy = x0 + cw / 4, y0 + ch / 2 * (0.5 if logo else 0.84)
             els.append(f'<rect x="{x0 + 3}" y="{y0 + 3}" width="{cw / 2 - 6}" height="{ch / 2 - 6}" rx="8" fill="#ffffff" stroke="#d8d0c0"/>')
             els.append(f'<line x1="{x0 + 10}" y1="{gy}" x2="{x0 + cw / 2 - 10}" y2="{gy}" stroke="#b9ad96" stroke-width="2"/>')
             els.append(f'<g transform="translate({gx:.1f} {gy:.1f}) scale({scale:.3f})">{"".join(fig)}</g>')
@@ -177,6 +178,26 @@ def figure_svg(rig_name: str, index: dict[str, str], out_dir: str, scale: float 
         f'<rect x="-300" y="-520" width="600" height="600" fill="#fdf8ee"/>{"".join(fig)}</svg>'
     )
     out = os.path.join(out_dir, f"figure_{rig_name}.svg")
+    open(out, "w", encoding="utf-8").write(svg)
+    return out
+
+
+# where the title screen's pieces stand in the mock-up: reference px, y up, at each sprite's pivot
+TITLE_LAYOUT = [("TitleBg", 960, 540), ("Title_zh", 960, 850), ("Title_en", 960, 665), ("StartBtn", 960, 330), ("Tuzi", 1480, 110)]
+
+
+def title_mock(index: dict[str, str], out_dir: str) -> str:
+    """The title screen put together at the reference size, to judge the pieces side by side."""
+    els = []
+    for name, x, y in TITLE_LAYOUT:
+        p = index.get(name)
+        if p is None:
+            continue
+        w, h, pivot, _ = read_sprite(p)
+        el, *_ = nested(p, x - pivot[0] * w, (1080 - y) - (1 - pivot[1]) * h)
+        els.append(el)
+    svg = f'<svg xmlns="http://www.w3.org/2000/svg" width="1920" height="1080" viewBox="0 0 1920 1080">{"".join(els)}</svg>'
+    out = os.path.join(out_dir, "title_mock.svg")
     open(out, "w", encoding="utf-8").write(svg)
     return out
 
@@ -217,6 +238,8 @@ def main() -> None:
         r = rigs_sheet(index, out_dir, poses)
         if r:
             written.append(r)
+    if not args.only or "title" in args.only:
+        written.append(title_mock(index, out_dir))
     for name in args.figure:
         written.append(figure_svg(name, index, out_dir))
     for svg in written:

@@ -83,8 +83,11 @@ def sheet(group: str, files: list[str], out_dir: str) -> str:
 SWING = {"LArm": -60, "RArm": 45, "LLeg": 35, "RLeg": -35, "Head": 8, "Tail": 15}
 
 
-def rig_figure(rig: dict, index: dict[str, str], pose: dict[str, float], marks: bool) -> tuple[list[str], tuple[float, float, float, float]]:
-    """Elements of one assembled figure in figure space (svg y = -y), and its rough bounds."""
+def rig_figure(rig: dict, index: dict[str, str], pose: dict[str, float], marks: bool, extra: list[dict] | None = None) -> tuple[list[str], tuple[float, float, float, float]]:
+    """Elements of one assembled figure in figure space (svg y = -y), and its rough bounds.
+
+    extra: more sprites to hang on bones, as {"sprite", "bone", "order"} (sickness marks).
+    """
     bones = {b["name"]: b for b in rig["bones"]}
 
     def chain(name: str) -> list[dict]:
@@ -110,7 +113,12 @@ def rig_figure(rig: dict, index: dict[str, str], pose: dict[str, float], marks: 
             a += b.get("rotation", 0) + pose.get(b["name"], 0)
         return x, y
 
-    drawn = sorted((b for b in rig["bones"] if b.get("sprite")), key=lambda b: b["order"])
+    drawn = [b for b in rig["bones"] if b.get("sprite")]
+    for i, e in enumerate(extra or []):
+        name = f"extra{i}"
+        bones[name] = {"name": name, "parent": e["bone"], "x": 0, "y": 0, "rotation": 0}
+        drawn.append({"name": name, "sprite": e["sprite"], "order": e["order"]})
+    drawn.sort(key=lambda b: b["order"])
     els = []
     minx = miny = 1e9
     maxx = maxy = -1e9
@@ -202,6 +210,28 @@ def title_mock(index: dict[str, str], out_dir: str) -> str:
     return out
 
 
+def sick_sheet(rig_name: str, index: dict[str, str], out_dir: str) -> str:
+    """One patient with each of its sickness marks, using the sad eyes and mouth."""
+    rig = json.load(open(os.path.join(RIGS, rig_name + ".json"), encoding="utf-8"))
+    marks = rig.get("sick_marks", {})
+    for b in rig["bones"]:
+        if b["name"] in ("Eyes", "Mouth") and b.get("displays"):
+            b["sprite"] = b["displays"][-1]
+    cw, ch = 320, 380
+    W, H = cw * len(marks), ch
+    els = [f'<rect width="{W}" height="{H}" fill="#f3efe6"/>']
+    for i, (sprite, m) in enumerate(sorted(marks.items())):
+        fig, _ = rig_figure(rig, index, {}, False, [{"sprite": sprite, "bone": m["bone"], "order": m["order"]}])
+        x0 = i * cw
+        els.append(f'<rect x="{x0 + 3}" y="3" width="{cw - 6}" height="{ch - 6}" rx="8" fill="#ffffff" stroke="#d8d0c0"/>')
+        els.append(f'<g transform="translate({x0 + cw / 2} {ch - 40}) scale(0.95)">{"".join(fig)}</g>')
+        els.append(f'<text x="{x0 + cw / 2}" y="{ch - 14}" font-family="sans-serif" font-size="14" text-anchor="middle" fill="#333">{escape(sprite)}</text>')
+    svg = f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">{"".join(els)}</svg>'
+    out = os.path.join(out_dir, f"sick_{rig_name}.svg")
+    open(out, "w", encoding="utf-8").write(svg)
+    return out
+
+
 def to_png(svg_path: str) -> str | None:
     tool = shutil.which("rsvg-convert")
     if not tool:
@@ -218,6 +248,7 @@ def main() -> None:
     ap.add_argument("--only", nargs="*", help="sprite groups (folders under assets/sprites) to include")
     ap.add_argument("--pose", choices=["rest", "swing", "both"], default="both")
     ap.add_argument("--figure", nargs="*", default=[], help="also write a full-size preview of these rigs")
+    ap.add_argument("--sick", nargs="*", default=[], help="also show these patients with each sickness mark")
     args = ap.parse_args()
     out_dir = os.path.abspath(args.out)
     if out_dir == REPO or out_dir.startswith(REPO + os.sep):
@@ -242,6 +273,8 @@ def main() -> None:
         written.append(title_mock(index, out_dir))
     for name in args.figure:
         written.append(figure_svg(name, index, out_dir))
+    for name in args.sick:
+        written.append(sick_sheet(name, index, out_dir))
     for svg in written:
         png = to_png(svg)
         print(png or svg)

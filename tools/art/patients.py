@@ -62,6 +62,21 @@ HEAD_RX, HEAD_RY = 80.0, 70.0
 # draw order, back to front
 ORDER = ["Tail", "LLeg", "RLeg", "Body", "LArm", "RArm", "Head", "Eyes", "Mouth"]
 
+# Sickness marks (tools/art/sickness.py): sprite -> (bone it hangs on at offset 0, 0, draw order).
+# The order sits just above the part of that bone.
+SICK_MARKS = {
+    "Sick_redEyes": ("Eyes", 7.5),
+    "Sick_acne": ("Head", 6.5),
+    "Sick_louse": ("Head", 6.6),
+    "Sick_ear": ("Head", 6.7),
+    "Sick_coldFace": ("Head", 6.8),
+    "Sick_cold": ("Mouth", 8.5),
+    "Sick_upsetStomach": ("Body", 3.5),
+    "Sick_handCi": ("RArm", 5.5),
+    "Sick_wound": ("RArm", 5.5),
+}
+
+
 
 # ---------------------------------------------------------------- the ten animals
 
@@ -578,6 +593,7 @@ def rig_for(name: str, parts: dict[str, Sprite]) -> dict:
         "animal": ANIMAL_EN[name],
         "collider": {"x": x0, "y": 0, "w": x1 - x0, "h": y1, "note": "suggested box around body, legs and head, from the root"},
         "displays": "Eyes: open, closed, sad (sick); Mouth: smile, open (eating, happy), sad (sick)",
+        "sick_marks": {k: {"bone": b, "x": 0, "y": 0, "order": o} for k, (b, o) in SICK_MARKS.items()},
     }
     return make_rig(name, "patient", bones, notes)
 

@@ -130,8 +130,8 @@ ANIMALS: dict[str, dict] = {
     ),
     "Zhu": dict(  # pig
         fur="#f9b3c2", belly="#ffd6df", inner="#ee7f9c", nose="#f4949f", hoof="#d9788f",
-        ears="pig", muzzle="pig", mouth="smile", markings=[], tail="curl", mouth_y=158,
-        eye_y=226, head_rx=84,
+        ears="pig", muzzle="pig", mouth="smile", markings=[], tail="curl", mouth_y=166, snout_y=194,
+        eye_y=228, head_rx=84, head_ry=76,
     ),
 }
 
@@ -321,9 +321,10 @@ def draw_muzzle(s: Sprite, t, clip):
         s.ellipse(0, 192, 12, 8, nose, OUTLINE, sw=3)
         s.circle(-4, 195, 2.5, WHITE, None, opacity=0.7)
     elif kind == "pig":
-        s.ellipse(0, 186, 30, 21, nose)
+        sy = t.get("snout_y", 186)
+        s.ellipse(0, sy, 29, 19, nose)
         for sx in (-1, 1):
-            s.ellipse(sx * 10, 186, 5, 8, darker(nose, 0.35), None)
+            s.ellipse(sx * 10, sy, 5, 7.5, darker(nose, 0.35), None)
     elif kind == "rabbit":
         s.blob([(-8, 198), (8, 198), (0, 190)], nose, OUTLINE, sw=3.5, tension=0.6)
 
@@ -460,8 +461,9 @@ def build_body(name: str, t) -> Sprite:
         w = t["wool"]
         circles = [(0, 62, 34), (-34, 70, 26), (34, 70, 26), (-44, 100, 26), (44, 100, 26), (-34, 132, 24), (34, 132, 24), (0, 150, 26), (0, 105, 44)]
         s.cloud(circles, w)
-        s.circle(-16, 118, 10, "#f2ece0", None)
-        s.circle(18, 88, 9, "#f2ece0", None)
+        # a few curls in the wool
+        for x, y in ((-18, 120), (20, 92), (-30, 78)):
+            s.line([(x - 8, y - 2), (x - 4, y + 6), (x + 4, y + 6), (x + 6, y - 1)], "#e6dccb", 4, smooth=True)
         s.grow(*PLAN["Body"])
         return s
     pts = body_pts()

@@ -18,7 +18,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
-from figure_kit import BLUSH, EYE, MOUTH_IN, OUTLINE, TONGUE, WHITE, Sprite, make_rig, write_rig  # noqa: E402
+from figure_kit import EYE, MOUTH_IN, OUTLINE, TONGUE, WHITE, Sprite, make_rig, write_rig  # noqa: E402
 import patients as P  # noqa: E402
 
 REPO = P.REPO

@@ -391,11 +391,3 @@ def write_rig(folder: str, rig: dict) -> str:
         f.write(rig_json(rig))
     return p
 
-
-def union_box(sprites, pivots_at) -> tuple[float, float, float, float]:
-    """Union of sprite boxes (figure coords) -> x0, y0, x1, y1."""
-    x0 = min(s.box()[0] for s in sprites)
-    y0 = min(s.box()[1] for s in sprites)
-    x1 = max(s.box()[2] for s in sprites)
-    y1 = max(s.box()[3] for s in sprites)
-    return x0, y0, x1, y1

@@ -12,7 +12,6 @@ Writes assets/sprites/patients/<Animal>_<Part>.svg and tools/art/rigs/<Animal>.j
 
 from __future__ import annotations
 
-import json
 import math
 import os
 import random
@@ -29,14 +28,12 @@ from figure_kit import (  # noqa: E402
     TONGUE,
     WHITE,
     Sprite,
-    arc_pts,
     darker,
     ellipse_pts,
     lighter,
     make_rig,
     mirror,
     write_rig,
-    smooth_closed,
     path_d,
 )
 

@@ -22,7 +22,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
-from figure_kit import EYE, MOUTH_IN, OUTLINE, OW, TONGUE, WHITE, Sprite, darker, ellipse_pts, lighter, make_rig, write_rig  # noqa: E402
+from figure_kit import EYE, MOUTH_IN, OUTLINE, OW, TONGUE, WHITE, Sprite, ellipse_pts, lighter, make_rig, write_rig  # noqa: E402
 import lettering as L  # noqa: E402
 import patients as P  # noqa: E402
 

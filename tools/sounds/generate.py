@@ -343,8 +343,8 @@ TIME_WORDS = [
     ("sd_24", zh("二十四", CLOCK)),
     *[(f"sd_{i}", zh(ZH_DIGITS[i], CLOCK)) for i in range(0, 11)],
     ("en_sd_now", en("The time is", CLOCK)),
-    ("en_sd_am", en("A M", CLOCK)),
-    ("en_sd_pm", en("P M", CLOCK)),
+    ("en_sd_am", en("A.M.", CLOCK)),
+    ("en_sd_pm", en("P.M.", CLOCK)),
     *[(f"en_sd_{i}", en(w, CLOCK)) for i, w in enumerate(
         "zero one two three four five six seven eight nine ten eleven twelve thirteen fourteen fifteen "
         "sixteen seventeen eighteen nineteen twenty".split())],

@@ -26,15 +26,18 @@ def door_holes():
 
 
 def wall_clip(sc):
-    """Clip region = the wall minus the five doorways (as a union of rectangles)."""
-    holes = door_holes()
-    rects = [(X0 - 1, DOOR_TOP, X1 + 1, Y1 + 1), (X0 - 1, Y0 - 1, X1 + 1, L.WALL_BASE_Y)]
-    xs = [X0 - 1] + [v for h in holes for v in (h[0], h[2])] + [X1 + 1]
-    for i in range(0, len(xs), 2):
-        rects.append((xs[i], L.WALL_BASE_Y - 0.01, xs[i + 1], DOOR_TOP + 0.01))
-    body = "".join(f'<rect x="{fmt(a)}" y="{fmt(b)}" width="{fmt(c - a)}" height="{fmt(d - b)}"/>'
-                   for a, b, c, d in rects)
-    sc.define("hallWall", f'<clipPath id="hallWall" clipPathUnits="userSpaceOnUse">{body}</clipPath>')
+    """Clip region of the wall: everything from the wall base up, less the five doorways.
+
+    One simple polygon (the doorways are notches rising from the wall base), so every
+    rasterizer fills it the same way; a clip made of several rectangles is not drawn
+    alike everywhere.
+    """
+    pts = [(X0 - 1, L.WALL_BASE_Y)]
+    for a, b, c, d in door_holes():
+        pts += [(a, b), (a, d), (c, d), (c, b)]
+    pts += [(X1 + 1, L.WALL_BASE_Y), (X1 + 1, Y1 + 1), (X0 - 1, Y1 + 1)]
+    body = " ".join(f"{fmt(x)},{fmt(y)}" for x, y in pts)
+    sc.define("hallWall", f'<clipPath id="hallWall" clipPathUnits="userSpaceOnUse"><polygon points="{body}"/></clipPath>')
 
 
 def door_frame(cx, colour, kind, n):

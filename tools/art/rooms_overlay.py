@@ -109,21 +109,24 @@ def loading_balloon():
     sc.linear("skyG", 0, 7.2, 0, -7.2, [(0, "#9fd8ff"), (0.6, "#d6efff"), (1, "#ffe3ec")])
     sc.add(rect(X0, Y0, W, H, "url(#skyG)", None))
     for cx, cy, w, seed in ((-7.0, 3.2, 3.6, 0), (6.8, 4.0, 4.2, 1), (-5.5, -3.6, 4.6, 1), (5.5, -3.0, 5.0, 0),
-                            (-8.8, -0.6, 2.4, 1), (8.6, 0.6, 2.6, 0), (0.5, -5.6, 6.5, 0)):
+                            (-8.8, -0.6, 2.4, 1), (8.6, 0.6, 2.6, 0), (3.0, -7.6, 6.0, 0)):
         sc.add(S.cloud(cx, cy, w, WHITE, OUT, 0.07, seed))
-    # balloon with the mascot in its basket
-    cx, cy = 0.4, 1.6
-    balloon(sc, cx, cy, 2.6, [CORAL, SUNNY, "#7cc4f2", "#9ad67f"])
-    by = cy - 2.6 * 1.25
-    for dx in (-0.85, 0.85):
-        sc.add(line(cx + dx * 0.45, by + 0.05, cx + dx, by - 1.0, OUT, 0.06))
-    sc.add(S.bunny(cx, by - 2.05, 0.95, wave=True))
-    sc.add(rpoly([(cx - 1.05, by - 1.0), (cx + 1.05, by - 1.0), (cx + 0.85, by - 2.3), (cx - 0.85, by - 2.3)],
+    # balloon with the mascot in its basket, hanging on four ropes under the skirt
+    cx, cy, r = 0.4, 2.1, 2.5
+    balloon(sc, cx, cy, r, [CORAL, SUNNY, "#7cc4f2", "#9ad67f"])
+    tip = cy - r * 1.25
+    sc.add(rpoly([(cx - 0.42, tip + 0.22), (cx + 0.42, tip + 0.22), (cx + 0.34, tip - 0.35), (cx - 0.34, tip - 0.35)],
+                 "#e0504e", OUT, 0.07, r=0.06))
+    top = tip - 2.2
+    for a, b in ((-0.34, -0.98), (-0.12, -0.42), (0.12, 0.42), (0.34, 0.98)):
+        sc.add(line(cx + a, tip - 0.33, cx + b, top + 0.05, OUT, 0.05))
+    sc.add(S.bunny(cx, top - 0.65, 0.7, wave=True))
+    sc.add(rpoly([(cx - 1.05, top), (cx + 1.05, top), (cx + 0.85, top - 1.3), (cx - 0.85, top - 1.3)],
                  WOOD, OUT, 0.08, r=0.12))
     for k in range(4):
-        sc.add(line(cx - 0.95 + k * 0.03, by - 1.3 - k * 0.25, cx + 0.95 - k * 0.03, by - 1.3 - k * 0.25,
+        sc.add(line(cx - 0.95 + k * 0.03, top - 0.3 - k * 0.25, cx + 0.95 - k * 0.03, top - 0.3 - k * 0.25,
                     WOOD_DARK, 0.05))
-    sc.add(rect(cx - 1.15, by - 1.1, 2.3, 0.25, WOOD_DARK, OUT, 0.06, rx=0.1))
+    sc.add(rect(cx - 1.15, top - 0.1, 2.3, 0.25, WOOD_DARK, OUT, 0.06, rx=0.1))
     # birds and sparkles
     for bx, by2 in ((-4.0, 1.5), (-3.2, 2.0), (4.2, -0.6)):
         sc.add(path(f"M{fmt(bx - .3)},{fmt(by2)} Q{fmt(bx - .15)},{fmt(by2 + .2)} {fmt(bx)},{fmt(by2)} "

@@ -93,6 +93,12 @@ def clinic_bg():
                   (L.CLINIC_ENTRANCE_X + 1.0, -2.45), (L.CLINIC_ENTRANCE_X - 1.0, -2.45)],
                  None, WHITE, 0.04, r=0.08))
 
+    # a round rug marks the waiting area where patients stop
+    rx, ry = -9.2, -3.75
+    sc.add(ellipse(rx, ry, 4.9, 0.95, "#ffd9c9", OUT, 0.07))
+    sc.add(ellipse(rx, ry, 4.5, 0.75, None, "#ffffff", 0.06, extra='stroke-dasharray="0.18 0.16"'))
+    for k in range(-2, 3):
+        sc.add(S.heart(rx + k * 1.6, ry + (0.05 if k % 2 else -0.05), 0.16, "#ff9f8f"))
     # treatment-room doors: frames and signs (the doorways stay transparent)
     for i, (x, (room, kind, colour)) in enumerate(zip(L.CLINIC_DOOR_X, L.CLINIC_ROOMS)):
         sc.add(door_frame(x, colour, kind, i + 1))

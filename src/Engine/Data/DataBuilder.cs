@@ -18,7 +18,8 @@ internal sealed partial class DataBuilder
 
     private DataBuilder(ErrorSink errors) { this.errors = errors; }
 
-    public static List<GameObject> Build(DataDocument doc, ErrorSink errors)
+    /// <param name="templateRootCreated">Told the template's root once the objects exist, before any field is set.</param>
+    public static List<GameObject> Build(DataDocument doc, ErrorSink errors, Action<GameObject>? templateRootCreated = null)
     {
         var b = new DataBuilder(errors);
         foreach (var node in doc.Roots)
@@ -26,6 +27,7 @@ internal sealed partial class DataBuilder
             var go = b.Create(node, null, "");
             if (go is not null) b.roots.Add(go);
         }
+        if (templateRootCreated is not null && b.roots.Count > 0) templateRootCreated(b.roots[0]);
         foreach (var s in b.steps)
         {
             if (s.Component is null) b.SetProperties(s);

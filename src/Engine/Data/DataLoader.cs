@@ -39,7 +39,9 @@ public sealed class DataLoadResult
 public static class DataLoader
 {
     /// <summary>Loads a .scene or .template file. The errors are returned, not logged.</summary>
-    public static DataLoadResult LoadFile(string path, string? displayName = null)
+    public static DataLoadResult LoadFile(string path, string? displayName = null) => LoadFile(path, displayName, null);
+
+    internal static DataLoadResult LoadFile(string path, string? displayName, Action<GameObject>? templateRootCreated)
     {
         var full = Path.GetFullPath(path);
         var name = displayName ?? DisplayName(full);
@@ -50,15 +52,17 @@ public static class DataLoader
         {
             return new DataLoadResult(name, Array.Empty<GameObject>(), new[] { new DataLoadError(name, 0, "", $"cannot read the file: {e.Message}") });
         }
-        return LoadText(text, name, isTemplate);
+        return Load(text, name, isTemplate, templateRootCreated);
     }
 
     /// <summary>Loads data from text; <paramref name="fileName"/> is what errors call the file.</summary>
-    public static DataLoadResult LoadText(string text, string fileName, bool isTemplate = false)
+    public static DataLoadResult LoadText(string text, string fileName, bool isTemplate = false) => Load(text, fileName, isTemplate, null);
+
+    private static DataLoadResult Load(string text, string fileName, bool isTemplate, Action<GameObject>? templateRootCreated)
     {
         var errors = new ErrorSink(fileName);
         var doc = DataParser.Parse(text, fileName, isTemplate, errors);
-        var roots = DataBuilder.Build(doc, errors);
+        var roots = DataBuilder.Build(doc, errors, isTemplate ? templateRootCreated : null);
         if (isTemplate && roots.Count > 1) roots.RemoveRange(1, roots.Count - 1);
         var sorted = errors.List.OrderBy(e => e.Line).ToArray(); // stable: errors of one line keep their order
         return new DataLoadResult(fileName, roots, sorted);

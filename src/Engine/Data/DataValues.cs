@@ -266,7 +266,7 @@ internal sealed partial class DataBuilder
                 shown = r.Describe();
                 break;
             case DTemplate tp:
-                found = Templates.Get(tp.Path, null, out var failure, out _);
+                found = Templates.GetForReference(tp.Path, out var failure);
                 if (found is null) { errors.Add(v.Line, c.Path, $"{what}: {failure}"); return false; }
                 shown = tp.Describe();
                 break;

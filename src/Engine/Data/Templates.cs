@@ -11,6 +11,8 @@ public static class Templates
         public string? root;
         public readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
         public readonly List<string> loading = new();
+        /// <summary>The roots of templates being built, for references to a template from inside its own build.</summary>
+        public readonly Dictionary<string, GameObject> building = new(StringComparer.Ordinal);
     }
 
     private sealed record Entry(GameObject? Prototype, IReadOnlyList<DataLoadError> Errors, string? Failure);
@@ -41,6 +43,21 @@ public static class Templates
     public static bool IsLoaded(string resourcePath) => library.Value.cache.ContainsKey(DataParser.NormalizeTemplatePath(resourcePath));
 
     /// <summary>
+    /// The prototype a <c>template</c> value refers to. A template being built (the file refers to itself, or two
+    /// templates refer to each other) gives its root as it stands; it is complete once its file is read.
+    /// </summary>
+    internal static GameObject? GetForReference(string resourcePath, out string? failure)
+    {
+        var key = DataParser.NormalizeTemplatePath(resourcePath);
+        if (library.Value.building.TryGetValue(key, out var root))
+        {
+            failure = null;
+            return root;
+        }
+        return Get(key, null, out failure, out _);
+    }
+
+    /// <summary>
     /// Loads (or takes from the cache) a template. <paramref name="failure"/> says why there is no prototype;
     /// <paramref name="errorCount"/> is the number of errors found in the template's own file.
     /// </summary>
@@ -69,8 +86,12 @@ public static class Templates
         }
         lib.loading.Add(key);
         DataLoadResult result;
-        try { result = DataLoader.LoadFile(file, key + ".template"); }
-        finally { lib.loading.Remove(key); }
+        try { result = DataLoader.LoadFile(file, key + ".template", root => lib.building[key] = root); }
+        finally
+        {
+            lib.loading.Remove(key);
+            lib.building.Remove(key);
+        }
         var proto = result.Roots.Count > 0 ? result.Roots[0] : null;
         failure = proto is null ? $"template \"{key}\" could not be built" : null;
         lib.cache[key] = new Entry(proto, result.Errors, failure);

@@ -77,6 +77,24 @@ public sealed class DataLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Templates_may_refer_to_themselves_and_to_each_other_as_values()
+    {
+        files.Write("Props/ball.template", "object ball\n    component FxLinks\n        prefab = template Props/ball\n        prefabs = [template Props/bat]\n");
+        files.Write("Props/bat.template", "object bat\n    component FxLinks\n        prefab = template Props/ball\n");
+
+        var ball = Templates.Load("Props/ball")!;
+        var bat = Templates.Load("Props/bat")!;
+        Assert.Empty(log.AtLeast(LogLevel.Error));
+        Assert.Same(ball, ball.GetComponent<FxLinks>()!.prefab);
+        Assert.Same(bat, ball.GetComponent<FxLinks>()!.prefabs[0]);
+        Assert.Same(ball, bat.GetComponent<FxLinks>()!.prefab);
+
+        var copy = EngineObject.Instantiate(ball);
+        Assert.Same(copy, copy.GetComponent<FxLinks>()!.prefab); // inside the copied tree, like any reference
+        Assert.Same(ball, bat.GetComponent<FxLinks>()!.prefab);
+    }
+
+    [Fact]
     public void Two_thousand_objects_load_well_under_a_second()
     {
         var sb = new StringBuilder();

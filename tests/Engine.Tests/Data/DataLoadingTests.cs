@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Text;
+using CritterClinic.Engine;
+
+namespace CritterClinic.Engine.Tests.Data;
+
+/// <summary>Loading from files: the scene source, the template cache, errors in the log, the content of assets/.</summary>
+public sealed class DataLoadingTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly MemoryLogSink log = new();
+    private readonly TempAssets files = new();
+
+    public DataLoadingTests()
+    {
+        world.Logger.AddSink(log);
+        DataFixtures.Install(world, files.Root);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        files.Dispose();
+    }
+
+    [Fact]
+    public void A_scene_with_errors_logs_them_all_and_still_builds_what_is_sound()
+    {
+        files.Write("scenes/Broken.scene", "object Good\n    component FxKinds\n        count = 2\n        nope = 1\nobject Bad\n    component Missing\n");
+        Assert.True(world.Scenes.Exists("Broken"));
+        Assert.False(world.Scenes.Exists("Absent"));
+
+        world.Scenes.LoadSceneNow("Broken");
+
+        var errors = log.AtLeast(LogLevel.Error).Select(e => e.Message).ToArray();
+        Assert.Equal(new[] { "scenes/Broken.scene:4: Good:FxKinds: unknown field \"nope\" on FxKinds", "scenes/Broken.scene:6: Bad:Missing: unknown component type \"Missing\"" }, errors);
+        var good = GameObject.Find("Good")!;
+        Assert.True(good.activeInHierarchy);
+        Assert.Equal(2, good.GetComponent<FxKinds>()!.count);
+        Assert.NotNull(GameObject.Find("Bad"));
+    }
+
+    [Fact]
+    public void A_template_is_read_once_per_run_and_its_errors_are_logged_once()
+    {
+        var path = files.Write("Props/box.template", "object box\n    component FxKinds\n        count = x\n");
+        var scene = "instance Props/box as B1\ninstance Props/box as B2\n";
+
+        var r = DataLoader.LoadText(scene, "s.scene");
+        Assert.Equal(new[] { (1, "B1"), (2, "B2") }, r.Errors.Select(e => (e.Line, e.ObjectPath)));
+        Assert.All(r.Errors, e => Assert.Contains("template \"Props/box\" has 1 error(s) of its own", e.Message));
+        Assert.Single(log.AtLeast(LogLevel.Error), e => e.Message.StartsWith("Props/box.template:3: box:FxKinds: count", StringComparison.Ordinal));
+        Assert.Single(Templates.ErrorsOf("Props/box"));
+
+        File.WriteAllText(path, "object changed\n");
+        Assert.Equal("box", Templates.Load("Props/box")!.name); // the file is not read again in this run
+        Assert.Equal(new[] { "B1", "B2" }, r.Roots.Select(g => g.name));
+
+        using (new World())
+        {
+            DataFixtures.Install(World.Current, files.Root);
+            Assert.Equal("changed", Templates.Load("Props/box")!.name); // a new run reads it afresh
+        }
+        world.MakeCurrent();
+    }
+
+    [Fact]
+    public void A_template_that_contains_itself_is_an_error_not_a_hang()
+    {
+        files.Write("Loop/a.template", "object a\n    instance Loop/b\n");
+        files.Write("Loop/b.template", "object b\n    instance Loop/a\n");
+
+        Assert.NotNull(Templates.Load("Loop/a"));
+        var e = Assert.Single(Templates.ErrorsOf("Loop/b"));
+        Assert.Equal(("Loop/b.template", 2, "b/Loop/a"), (e.File, e.Line, e.ObjectPath));
+        Assert.Contains("template \"Loop/a\" contains itself (Loop/a > Loop/b > Loop/a)", e.Message);
+    }
+
+    [Fact]
+    public void Templates_may_refer_to_themselves_and_to_each_other_as_values()
+    {
+        files.Write("Props/ball.template", "object ball\n    component FxLinks\n        prefab = template Props/ball\n        prefabs = [template Props/bat]\n");
+        files.Write("Props/bat.template", "object bat\n    component FxLinks\n        prefab = template Props/ball\n");
+
+        var ball = Templates.Load("Props/ball")!;
+        var bat = Templates.Load("Props/bat")!;
+        Assert.Empty(log.AtLeast(LogLevel.Error));
+        Assert.Same(ball, ball.GetComponent<FxLinks>()!.prefab);
+        Assert.Same(bat, ball.GetComponent<FxLinks>()!.prefabs[0]);
+        Assert.Same(ball, bat.GetComponent<FxLinks>()!.prefab);
+
+        var copy = EngineObject.Instantiate(ball);
+        Assert.Same(copy, copy.GetComponent<FxLinks>()!.prefab); // inside the copied tree, like any reference
+        Assert.Same(ball, bat.GetComponent<FxLinks>()!.prefab);
+    }
+
+    [Fact]
+    public void Two_thousand_objects_load_well_under_a_second()
+    {
+        var sb = new StringBuilder();
+        for (var i = 0; i < 1000; i++)
+        {
+            sb.Append("object R").Append(i).Append("\n    position = (").Append(i).Append(", 1, 0)\n");
+            sb.Append("    component FxLinks\n        target = @R").Append((i + 1) % 1000).Append("/C\n        points = [@R").Append(i).Append(", @R").Append(i).Append("/C]\n");
+            sb.Append("    object C\n        component FxKinds\n            count = ").Append(i).Append("\n            kind = Pear\n            color = #FF8800\n            slots = [{name = \"a\", offset = (1, 2)}]\n");
+        }
+        var text = sb.ToString();
+        DataLoader.LoadText(text, "warm.scene"); // first use compiles the loader's code paths
+
+        var watch = Stopwatch.StartNew();
+        var r = DataLoader.LoadText(text, "big.scene");
+        watch.Stop();
+
+        DataFixtures.AssertOk(r);
+        Assert.Equal(1000, r.Roots.Count);
+        Assert.Same(r.Roots[1].transform.GetChild(0).gameObject, r.Roots[0].GetComponent<FxLinks>()!.target);
+        Assert.True(watch.ElapsedMilliseconds < 500, $"took {watch.ElapsedMilliseconds} ms");
+    }
+}
+
+/// <summary>Every scene and template shipped in assets/ loads without a single error.</summary>
+public sealed class ShippedContentTests
+{
+    private static IEnumerable<string> Files()
+    {
+        var root = AssetPaths.Root;
+        if (!Directory.Exists(root)) return Array.Empty<string>();
+        return Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories)
+            .Where(f => f.EndsWith(".scene", StringComparison.Ordinal) || f.EndsWith(".template", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal);
+    }
+
+    [Fact]
+    public void Every_scene_and_template_loads_without_errors()
+    {
+        using var world = new World();
+        var log = new MemoryLogSink();
+        world.Logger.AddSink(log);
+        DataLoading.Install(world);
+        var problems = new List<string>();
+        foreach (var file in Files())
+        {
+            var r = DataLoader.LoadFile(file);
+            problems.AddRange(r.Errors.Select(e => e.ToString()));
+        }
+        problems.AddRange(log.AtLeast(LogLevel.Error).Select(e => e.Message));
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems.Distinct()));
+    }
+}

@@ -14,6 +14,8 @@ public static class Bench
 {
     public const int WarmFrames = 120;
     public const int MeasuredFrames = 600;
+    /// <summary>Each sprite is this many world units across (30 reference pixels; 20 window pixels at 1280×720).</summary>
+    public const float SpriteUnits = 0.3f;
 
     public static int Run(HostOptions options)
     {
@@ -32,7 +34,7 @@ public static class Bench
                 sr.sprite = sprites[i % sprites.Length];
                 sr.sortingOrder = rng.Range(0, 10);
                 sr.transform.position = new Vector3(rng.Range(-9f, 9f), rng.Range(-5f, 5f), rng.Range(-1f, 1f));
-                sr.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+                sr.transform.localScale = new Vector3(SpriteUnits, SpriteUnits, 1f);
             }
 
             for (var i = 0; i < WarmFrames; i++) host.Frame(1f / 60f);

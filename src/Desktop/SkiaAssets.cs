@@ -144,8 +144,11 @@ public sealed class SkiaAssets : IImageCodec, ISpriteImageLoader
     {
         width = height = 0;
         pixels = Array.Empty<Color32>();
-        using var bmp = SKBitmap.Decode(data);
+        SKBitmap? bmp;
+        try { bmp = data.Length == 0 ? null : SKBitmap.Decode(data); }
+        catch (ArgumentException) { bmp = null; }
         if (bmp is null) return false;
+        using var owned = bmp;
         var img = RgbaImage.FromBitmap(bmp);
         width = img.Width;
         height = img.Height;

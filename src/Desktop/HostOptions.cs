@@ -68,22 +68,22 @@ public sealed class HostOptions
                 case "--screenshot": o.ScreenshotPath = NonEmpty(a, Next(), o); break;
                 case "--script": o.ScriptPath = NonEmpty(a, Next(), o); break;
                 case "--lang":
-                {
-                    var v = Next();
-                    if (v is "zh" or "zh-Hant" or "en") o.Language = v;
-                    else if (v.Length > 0) o.Problems.Add($"--lang {v}: use zh, zh-Hant or en");
-                    break;
-                }
+                    {
+                        var v = Next();
+                        if (v is "zh" or "zh-Hant" or "en") o.Language = v;
+                        else if (v.Length > 0) o.Problems.Add($"--lang {v}: use zh, zh-Hant or en");
+                        break;
+                    }
                 case "--size":
-                {
-                    var v = Next();
-                    var parts = v.Split('x', 'X');
-                    if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                        && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
-                    { o.Width = w; o.Height = h; }
-                    else if (v.Length > 0) o.Problems.Add($"--size {v}: use WxH, e.g. 1280x720");
-                    break;
-                }
+                    {
+                        var v = Next();
+                        var parts = v.Split('x', 'X');
+                        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
+                        { o.Width = w; o.Height = h; }
+                        else if (v.Length > 0) o.Problems.Add($"--size {v}: use WxH, e.g. 1280x720");
+                        break;
+                    }
                 case "--seed": o.Seed = Int(a, Next(), o, int.MinValue) ?? o.Seed; break;
                 case "--frames": o.Frames = Int(a, Next(), o, 0) ?? o.Frames; break;
                 case "--bench": o.Bench = Int(a, Next(), o, 1) ?? o.Bench; break;

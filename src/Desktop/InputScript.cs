@@ -56,23 +56,23 @@ public sealed class InputScript
                     break;
                 case "cancel": Arity(1); list.Add(new Finger(frame, "cancel", I(2), null)); break;
                 case "tap":
-                {
-                    Arity(2);
-                    var at = new Vector2(F(2), F(3));
-                    list.Add(new Finger(frame, "down", 0, at));
-                    list.Add(new Finger(frame + 1, "up", 0, at));
-                    break;
-                }
+                    {
+                        Arity(2);
+                        var at = new Vector2(F(2), F(3));
+                        list.Add(new Finger(frame, "down", 0, at));
+                        list.Add(new Finger(frame + 1, "up", 0, at));
+                        break;
+                    }
                 case "drag":
-                {
-                    Arity(5);
-                    Vector2 a = new(F(2), F(3)), b = new(F(4), F(5));
-                    var n = Math.Max(1, I(6));
-                    list.Add(new Finger(frame, "down", 0, a));
-                    for (var k = 1; k <= n; k++) list.Add(new Finger(frame + k, "move", 0, Vector2.LerpUnclamped(a, b, k / (float)n)));
-                    list.Add(new Finger(frame + n + 1, "up", 0, b));
-                    break;
-                }
+                    {
+                        Arity(5);
+                        Vector2 a = new(F(2), F(3)), b = new(F(4), F(5));
+                        var n = Math.Max(1, I(6));
+                        list.Add(new Finger(frame, "down", 0, a));
+                        for (var k = 1; k <= n; k++) list.Add(new Finger(frame + k, "move", 0, Vector2.LerpUnclamped(a, b, k / (float)n)));
+                        list.Add(new Finger(frame + n + 1, "up", 0, b));
+                        break;
+                    }
                 case "key" or "keyup":
                     Arity(1);
                     if (!Enum.TryParse<Key>(p[2], true, out var key)) throw Bad($"unknown key {p[2]}");

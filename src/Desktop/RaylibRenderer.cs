@@ -2,10 +2,10 @@ using CritterClinic.Engine;
 using Raylib_cs;
 using EColor = CritterClinic.Engine.Color;
 using ETexture2D = CritterClinic.Engine.Texture2D;
+using Material = CritterClinic.Engine.Material;
 using RlColor = Raylib_cs.Color;
 using RlTexture = Raylib_cs.Texture2D;
 using Shader = Raylib_cs.Shader;
-using Material = CritterClinic.Engine.Material;
 
 namespace CritterClinic.Desktop;
 
@@ -286,22 +286,22 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         switch (it.kind)
         {
             case DrawItemKind.Sprite:
-            {
-                if (!ResolveSprite(it.sprite, out var tex, out var src, out var flip)) return;
-                SelectProgram(it, fbW, fbH);
-                Quad(it, proj, tex, src, flip, color);
-                break;
-            }
+                {
+                    if (!ResolveSprite(it.sprite, out var tex, out var src, out var flip)) return;
+                    SelectProgram(it, fbW, fbH);
+                    Quad(it, proj, tex, src, flip, color);
+                    break;
+                }
             case DrawItemKind.Text:
-            {
-                var tm = (TextMesh)it.renderer;
-                var unitPx = MathF.Sqrt(proj.ax * proj.ax + proj.bx * proj.bx);
-                var emPx = (int)MathF.Max(1f, MathF.Round(tm.EmSize * unitPx));
-                var tex = TextTexture(tm, emPx);
-                SelectProgram(it, fbW, fbH);
-                Quad(it, proj, tex, new Rectangle(0, 0, tex.Width, tex.Height), false, color);
-                break;
-            }
+                {
+                    var tm = (TextMesh)it.renderer;
+                    var unitPx = MathF.Sqrt(proj.ax * proj.ax + proj.bx * proj.bx);
+                    var emPx = (int)MathF.Max(1f, MathF.Round(tm.EmSize * unitPx));
+                    var tex = TextTexture(tm, emPx);
+                    SelectProgram(it, fbW, fbH);
+                    Quad(it, proj, tex, new Rectangle(0, 0, tex.Width, tex.Height), false, color);
+                    break;
+                }
             case DrawItemKind.Mesh:
                 DrawMesh((MeshRenderer)it.renderer, it, proj, fbW, fbH, color);
                 break;
@@ -482,8 +482,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var o = inv * (-pos);
         return new Projection
         {
-            ax = ex.x * kx, ay = ey.x * kx, az = ez.x * kx, cx = centreX + o.x * kx,
-            bx = -ex.y * ky, by = -ey.y * ky, bz = -ez.y * ky, cy = centreY - o.y * ky,
+            ax = ex.x * kx,
+            ay = ey.x * kx,
+            az = ez.x * kx,
+            cx = centreX + o.x * kx,
+            bx = -ex.y * ky,
+            by = -ey.y * ky,
+            bz = -ez.y * ky,
+            cy = centreY - o.y * ky,
         };
     }
 

@@ -361,15 +361,15 @@ public sealed class DrawList
         switch (r)
         {
             case SpriteRenderer sr when u.simple:
-            {
-                ref var it = ref NewItem(DrawItemKind.Sprite, r, sr.maskInteraction);
-                it.sprite = sr.sprite;
-                it.color = sr.color;
-                it.p0 = u.c0; it.p1 = u.c1; it.p2 = u.c2; it.p3 = u.c3;
-                it.uvMin = Vector2.zero;
-                it.uvMax = Vector2.one;
-                break;
-            }
+                {
+                    ref var it = ref NewItem(DrawItemKind.Sprite, r, sr.maskInteraction);
+                    it.sprite = sr.sprite;
+                    it.color = sr.color;
+                    it.p0 = u.c0; it.p1 = u.c1; it.p2 = u.c2; it.p3 = u.c3;
+                    it.uvMin = Vector2.zero;
+                    it.uvMax = Vector2.one;
+                    break;
+                }
             case SpriteRenderer sr when sr.sprite is not null:
                 EmitSizedSprite(sr, sr.sprite);
                 break;
@@ -377,27 +377,27 @@ public sealed class DrawList
                 EmitParticles(ps);
                 break;
             case TextMesh tm:
-            {
-                if (string.IsNullOrEmpty(tm.text)) break;
-                var block = tm.BlockSize;
-                var o = tm.BlockOrigin(block);
-                var m = tm.transform.localToWorldMatrix;
-                ref var it = ref NewItem(DrawItemKind.Text, r, SpriteMaskInteraction.None);
-                it.color = tm.color;
-                it.p0 = m.MultiplyPoint3x4(new Vector3(o.x, o.y, 0f));
-                it.p1 = m.MultiplyPoint3x4(new Vector3(o.x + block.x, o.y, 0f));
-                it.p2 = m.MultiplyPoint3x4(new Vector3(o.x + block.x, o.y + block.y, 0f));
-                it.p3 = m.MultiplyPoint3x4(new Vector3(o.x, o.y + block.y, 0f));
-                it.uvMax = Vector2.one;
-                break;
-            }
+                {
+                    if (string.IsNullOrEmpty(tm.text)) break;
+                    var block = tm.BlockSize;
+                    var o = tm.BlockOrigin(block);
+                    var m = tm.transform.localToWorldMatrix;
+                    ref var it = ref NewItem(DrawItemKind.Text, r, SpriteMaskInteraction.None);
+                    it.color = tm.color;
+                    it.p0 = m.MultiplyPoint3x4(new Vector3(o.x, o.y, 0f));
+                    it.p1 = m.MultiplyPoint3x4(new Vector3(o.x + block.x, o.y, 0f));
+                    it.p2 = m.MultiplyPoint3x4(new Vector3(o.x + block.x, o.y + block.y, 0f));
+                    it.p3 = m.MultiplyPoint3x4(new Vector3(o.x, o.y + block.y, 0f));
+                    it.uvMax = Vector2.one;
+                    break;
+                }
             case MeshRenderer mr:
-            {
-                if (mr.Mesh is null) break;
-                ref var it = ref NewItem(DrawItemKind.Mesh, r, SpriteMaskInteraction.None);
-                it.color = mr.sharedMaterial?.color ?? Color.white;
-                break;
-            }
+                {
+                    if (mr.Mesh is null) break;
+                    ref var it = ref NewItem(DrawItemKind.Mesh, r, SpriteMaskInteraction.None);
+                    it.color = mr.sharedMaterial?.color ?? Color.white;
+                    break;
+                }
         }
     }
 

@@ -394,32 +394,32 @@ public sealed class ParticleSystem : Renderer
         switch (shape.enabled ? shape.shapeType : ParticleSystemShapeType.Point)
         {
             case ParticleSystemShapeType.Circle:
-            {
-                var a = rng.value * MathF.PI * 2f;
-                var r = shape.radius * MathF.Sqrt(rng.value);
-                dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                offset = dir * r;
-                break;
-            }
+                {
+                    var a = rng.value * MathF.PI * 2f;
+                    var r = shape.radius * MathF.Sqrt(rng.value);
+                    dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                    offset = dir * r;
+                    break;
+                }
             case ParticleSystemShapeType.Box:
                 offset = new Vector3((rng.value - 0.5f) * shape.scale.x, (rng.value - 0.5f) * shape.scale.y, 0f);
                 dir = Vector3.up;
                 break;
             case ParticleSystemShapeType.Cone:
-            {
-                var half = shape.angle * Mathf.Deg2Rad;
-                var a = (rng.value * 2f - 1f) * half;
-                dir = new Vector3(MathF.Sin(a), MathF.Cos(a), 0f);
-                offset = new Vector3((rng.value * 2f - 1f) * shape.radius, 0f, 0f);
-                break;
-            }
+                {
+                    var half = shape.angle * Mathf.Deg2Rad;
+                    var a = (rng.value * 2f - 1f) * half;
+                    dir = new Vector3(MathF.Sin(a), MathF.Cos(a), 0f);
+                    offset = new Vector3((rng.value * 2f - 1f) * shape.radius, 0f, 0f);
+                    break;
+                }
             default:
-            {
-                var a = rng.value * MathF.PI * 2f;
-                dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                offset = Vector3.zero;
-                break;
-            }
+                {
+                    var a = rng.value * MathF.PI * 2f;
+                    dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                    offset = Vector3.zero;
+                    break;
+                }
         }
         var speed = main.startSpeed.Pick(rng);
         var life = MathF.Max(main.startLifetime.Pick(rng), 1e-3f);

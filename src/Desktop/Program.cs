@@ -1,34 +1,40 @@
 using CritterClinic.Engine;
-using Raylib_cs;
 
 namespace CritterClinic.Desktop;
 
 public static class Program
 {
+    /// <summary>What the window runs. The game replaces the demo scene here with its own boot.</summary>
+    public static IGameBoot Boot { get; set; } = new DemoBoot();
+
     public static int Main(string[] args)
     {
-        var frames = -1;
-        for (var i = 0; i < args.Length - 1; i++)
-            if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n)) frames = n;
-
-        using var world = new World();
-        world.Logger.AddSink(new ConsoleLogSink());
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "Critter Clinic");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        var frame = 0;
-        while (!Raylib.WindowShouldClose() && (frames < 0 || frame < frames))
+        var options = HostOptions.Parse(args);
+        foreach (var p in options.Problems) Console.Error.WriteLine($"critter-clinic: {p}");
+        if (options.Help)
         {
-            world.Update(Raylib.GetFrameTime());
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(250, 236, 210, 255));
-            Raylib.EndDrawing();
-            world.EndFrame();
-            frame++;
+            Console.WriteLine(HostOptions.HelpText);
+            return 0;
         }
-        world.Quit();
-        Raylib.CloseWindow();
-        return 0;
+        try
+        {
+            if (options.Bench > 0) return Bench.Run(options);
+            using var world = new World(options.Seed ?? Environment.TickCount);
+            world.Logger.AddSink(new ConsoleLogSink());
+            if (options.Seed is { } seed) Log.Info($"random seed {seed}");
+            using var host = DesktopHost.Open(options, world);
+            host.Run(Boot);
+            return 0;
+        }
+        catch (NativeLibraryException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+        catch (FormatException e) when (options.ScriptPath is not null)
+        {
+            Console.Error.WriteLine($"critter-clinic: {e.Message}");
+            return 2;
+        }
     }
 }

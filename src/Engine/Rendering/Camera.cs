@@ -33,6 +33,8 @@ public sealed class Camera : Behaviour
     public int cullingMask = -1;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
+    /// <summary>When set, the camera draws into this texture (its viewport is then relative to the texture) instead of the screen.</summary>
+    public RenderTexture? targetTexture;
 
     private static readonly RunLocal<List<Camera>> enabledCameras = new(() => new List<Camera>());
 
@@ -58,14 +60,40 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Fills <paramref name="into"/> with the enabled cameras by depth, lowest first; equal depths keep the order they were enabled in.</summary>
+    public static void CollectByDepth(List<Camera> into)
+    {
+        into.Clear();
+        var all = enabledCameras.Value;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            var at = into.Count;
+            while (at > 0 && into[at - 1].depth > c.depth) at--;
+            into.Insert(at, c);
+        }
+    }
+
+    /// <summary>Draws this camera now (into its target texture) through the drawing host.</summary>
+    public void Render()
+    {
+        var backend = World.Current.GetService<IRenderBackend>();
+        if (backend is null) { Log.Warning("no drawing host: Camera.Render skipped", this); return; }
+        backend.Render(this);
+    }
+
     protected override void OnEnable() => enabledCameras.Value.Add(this);
     protected override void OnDisable() => enabledCameras.Value.Remove(this);
 
     private static ScreenInfo Screen => World.Current.Screen;
 
-    public Rect pixelRect => new(rect.x * Screen.width, rect.y * Screen.height, rect.width * Screen.width, rect.height * Screen.height);
-    public float pixelWidth => rect.width * Screen.width;
-    public float pixelHeight => rect.height * Screen.height;
+    private int TargetWidth => targetTexture is { } t ? t.width : Screen.width;
+    private int TargetHeight => targetTexture is { } t ? t.height : Screen.height;
+
+    /// <summary>The camera's part of its target (the screen's reference canvas, or its target texture), in pixels.</summary>
+    public Rect pixelRect => new(rect.x * TargetWidth, rect.y * TargetHeight, rect.width * TargetWidth, rect.height * TargetHeight);
+    public float pixelWidth => rect.width * TargetWidth;
+    public float pixelHeight => rect.height * TargetHeight;
     public float aspect => pixelHeight <= 0f ? 1f : pixelWidth / pixelHeight;
 
     /// <summary>Half the view's width in world units.</summary>

@@ -1,0 +1,95 @@
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace CritterClinic.Desktop;
+
+/// <summary>A place in an atlas page: the page's texture and the texel rectangle (origin top left).</summary>
+internal sealed class AtlasSlot
+{
+    public required RlTexture texture;
+    public required Rectangle source;
+    public required int epoch;
+}
+
+/// <summary>
+/// Packs rasterized sprites into 2048×2048 GPU pages, in shelves (rows of the height of their tallest picture), with a
+/// transparent gap between pictures so filtering never mixes neighbours. A picture larger than a page gets a page of its own.
+/// </summary>
+internal sealed class Atlas : IDisposable
+{
+    public const int PageSize = 2048;
+    private const int Gap = 2;
+
+    private sealed class Page
+    {
+        public RlTexture texture;
+        public int width, height;
+        public int x, y, shelf;
+    }
+
+    private readonly List<Page> pages = new();
+
+    public int PageCount => pages.Count;
+
+    /// <summary>Increases when the atlas is emptied; slots of an older epoch are stale.</summary>
+    public int Epoch { get; private set; } = 1;
+
+    public unsafe AtlasSlot Add(RgbaImage img)
+    {
+        if (img.Width + Gap > PageSize || img.Height + Gap > PageSize)
+        {
+            var own = NewPage(img.Width, img.Height);
+            own.x = own.width;
+            own.y = own.height;
+            Upload(own, 0, 0, img);
+            return new AtlasSlot { texture = own.texture, source = new Rectangle(0, 0, img.Width, img.Height), epoch = Epoch };
+        }
+        foreach (var p in pages)
+            if (TryPlace(p, img, out var slot)) return slot;
+        var page = NewPage(PageSize, PageSize);
+        TryPlace(page, img, out var fresh);
+        return fresh;
+    }
+
+    private bool TryPlace(Page p, RgbaImage img, out AtlasSlot slot)
+    {
+        slot = null!;
+        if (p.width != PageSize) return false;
+        if (p.x + img.Width + Gap > p.width) { p.y += p.shelf; p.x = 0; p.shelf = 0; }
+        if (p.y + img.Height + Gap > p.height) return false;
+        var x = p.x + Gap / 2;
+        var y = p.y + Gap / 2;
+        Upload(p, x, y, img);
+        p.x += img.Width + Gap;
+        p.shelf = Math.Max(p.shelf, img.Height + Gap);
+        slot = new AtlasSlot { texture = p.texture, source = new Rectangle(x, y, img.Width, img.Height), epoch = Epoch };
+        return true;
+    }
+
+    private static unsafe void Upload(Page p, int x, int y, RgbaImage img)
+    {
+        fixed (byte* data = img.Pixels)
+            Raylib.UpdateTextureRec(p.texture, new Rectangle(x, y, img.Width, img.Height), data);
+    }
+
+    private Page NewPage(int w, int h)
+    {
+        var blank = Raylib.GenImageColor(w, h, new Color(0, 0, 0, 0));
+        var tex = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        var page = new Page { texture = tex, width = w, height = h };
+        pages.Add(page);
+        return page;
+    }
+
+    /// <summary>Frees every page (after a change of drawing scale); sprites are packed again when next drawn.</summary>
+    public void Clear()
+    {
+        foreach (var p in pages) Raylib.UnloadTexture(p.texture);
+        pages.Clear();
+        Epoch++;
+    }
+
+    public void Dispose() => Clear();
+}

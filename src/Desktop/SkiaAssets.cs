@@ -1,0 +1,331 @@
+using CritterClinic.Engine;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace CritterClinic.Desktop;
+
+/// <summary>An RGBA picture in memory, top row first (the order raylib and image files use).</summary>
+public sealed class RgbaImage
+{
+    public RgbaImage(int width, int height, byte[] pixels) { Width = width; Height = height; Pixels = pixels; }
+
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Unpremultiplied RGBA bytes, top row first.</summary>
+    public byte[] Pixels { get; }
+
+    public Color32 this[int x, int y]
+    {
+        get
+        {
+            var i = (y * Width + x) * 4;
+            return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        }
+    }
+
+    /// <summary>The pixels as engine texture rows (bottom row first).</summary>
+    public Color32[] ToBottomUp()
+    {
+        var result = new Color32[Width * Height];
+        for (var y = 0; y < Height; y++)
+        {
+            var src = (Height - 1 - y) * Width * 4;
+            for (var x = 0; x < Width; x++, src += 4)
+                result[y * Width + x] = new Color32(Pixels[src], Pixels[src + 1], Pixels[src + 2], Pixels[src + 3]);
+        }
+        return result;
+    }
+
+    public static RgbaImage FromBottomUp(int width, int height, Color32[] pixels)
+    {
+        var bytes = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            var dst = (height - 1 - y) * width * 4;
+            for (var x = 0; x < width; x++, dst += 4)
+            {
+                var c = pixels[y * width + x];
+                bytes[dst] = c.r; bytes[dst + 1] = c.g; bytes[dst + 2] = c.b; bytes[dst + 3] = c.a;
+            }
+        }
+        return new RgbaImage(width, height, bytes);
+    }
+
+    internal static RgbaImage FromBitmap(SKBitmap bmp)
+    {
+        var info = new SKImageInfo(bmp.Width, bmp.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var bytes = new byte[bmp.Width * bmp.Height * 4];
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(bytes, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = bmp.PeekPixels();
+            if (!pixmap.ReadPixels(info, handle.AddrOfPinnedObject(), info.RowBytes, 0, 0)) throw new InvalidOperationException("pixel conversion failed");
+        }
+        finally { handle.Free(); }
+        return new RgbaImage(bmp.Width, bmp.Height, bytes);
+    }
+
+    public void SavePng(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(path, SkiaAssets.EncodePng(this));
+    }
+}
+
+/// <summary>Picture files through SkiaSharp: SVG rasterizing (Svg.Skia), PNG/JPEG decoding, PNG encoding, text.</summary>
+public sealed class SkiaAssets : IImageCodec, ISpriteImageLoader
+{
+    /// <summary>Throws a clear error when the native Skia library cannot be loaded.</summary>
+    public static void CheckNative()
+    {
+        try
+        {
+            using var probe = new SKBitmap(1, 1);
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException or BadImageFormatException or InvalidOperationException)
+        {
+            throw new NativeLibraryException("libSkiaSharp", "SkiaSharp.NativeAssets.Linux.NoDependencies 4.148.0 (the version Svg.Skia 5.2.3 expects)", e);
+        }
+    }
+
+    /// <summary>Rasterizes a file sprite at <paramref name="scale"/> × its reference size, or null (logged).</summary>
+    public RgbaImage? Rasterize(Sprite sprite, float scale)
+    {
+        var path = sprite.SourcePath;
+        if (path is null) return null;
+        var w = Math.Max(1, (int)MathF.Ceiling(sprite.rect.width * scale));
+        var h = Math.Max(1, (int)MathF.Ceiling(sprite.rect.height * scale));
+        try
+        {
+            if (path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                using var decoded = SKBitmap.Decode(path);
+                if (decoded is null) { Log.Error($"sprite \"{sprite.name}\": {path} does not decode"); return null; }
+                if (decoded.Width == w && decoded.Height == h) return RgbaImage.FromBitmap(decoded);
+                using var resized = decoded.Resize(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+                return RgbaImage.FromBitmap(resized);
+            }
+            using var svg = new SKSvg();
+            var picture = svg.Load(path);
+            if (picture is null) { Log.Error($"sprite \"{sprite.name}\": {path} does not load as SVG"); return null; }
+            using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(bmp))
+            {
+                canvas.Clear(SKColors.Transparent);
+                // The picture's own units are the reference pixels of the file's width/height.
+                var cull = picture.CullRect;
+                var sx = cull.Width > 0 ? w / cull.Width : scale;
+                var sy = cull.Height > 0 ? h / cull.Height : scale;
+                canvas.Scale(sx, sy);
+                canvas.Translate(-cull.Left, -cull.Top);
+                canvas.DrawPicture(picture);
+            }
+            return RgbaImage.FromBitmap(bmp);
+        }
+        catch (Exception e) when (e is not NativeLibraryException)
+        {
+            Log.Error($"sprite \"{sprite.name}\": {path} cannot be rasterized: {e.Message}");
+            return null;
+        }
+    }
+
+    public Texture2D? Load(Sprite sprite, float scale)
+    {
+        var img = Rasterize(sprite, scale);
+        if (img is null) return null;
+        var tex = new Texture2D(img.Width, img.Height);
+        Array.Copy(img.ToBottomUp(), tex.RawPixels, img.Width * img.Height);
+        tex.Apply();
+        return tex;
+    }
+
+    public bool TryDecode(byte[] data, out int width, out int height, out Color32[] pixels)
+    {
+        width = height = 0;
+        pixels = Array.Empty<Color32>();
+        SKBitmap? bmp;
+        try { bmp = data.Length == 0 ? null : SKBitmap.Decode(data); }
+        catch (ArgumentException) { bmp = null; }
+        if (bmp is null) return false;
+        using var owned = bmp;
+        var img = RgbaImage.FromBitmap(bmp);
+        width = img.Width;
+        height = img.Height;
+        pixels = img.ToBottomUp();
+        return true;
+    }
+
+    public byte[] EncodePng(int width, int height, Color32[] pixels) => EncodePng(RgbaImage.FromBottomUp(width, height, pixels));
+
+    public static byte[] EncodePng(RgbaImage img)
+    {
+        var info = new SKImageInfo(img.Width, img.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bmp = new SKBitmap(info);
+        System.Runtime.InteropServices.Marshal.Copy(img.Pixels, 0, bmp.GetPixels(), img.Pixels.Length);
+        using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    public static RgbaImage? DecodeFile(string path)
+    {
+        using var bmp = SKBitmap.Decode(path);
+        return bmp is null ? null : RgbaImage.FromBitmap(bmp);
+    }
+}
+
+/// <summary>Text pictures through SkiaSharp with a CJK-capable font.</summary>
+public sealed class SkiaText : IDisposable
+{
+    private readonly SKTypeface typeface;
+    private readonly Dictionary<string, SKTypeface> byFile = new(StringComparer.Ordinal);
+
+    public SkiaText()
+    {
+        typeface = LocateFont(out var source);
+        FontSource = source;
+    }
+
+    /// <summary>Where the font came from (a file or a system family).</summary>
+    public string FontSource { get; }
+
+    /// <summary>
+    /// The game's font (assets/fonts/CritterSans.otf) when present; else the file named by CRITTER_FONT; else a Chinese
+    /// system font found under the fonts folders of XDG_DATA_DIRS (Noto Sans CJK SC and the like). The native Skia build
+    /// has no font configuration of its own, so fonts are opened by file.
+    /// </summary>
+    private static SKTypeface LocateFont(out string source)
+    {
+        var own = AssetPaths.Combine("fonts/CritterSans.otf");
+        if (File.Exists(own) && SKTypeface.FromFile(own) is { } t) { source = own; return t; }
+        var env = Environment.GetEnvironmentVariable("CRITTER_FONT");
+        if (!string.IsNullOrEmpty(env) && File.Exists(env) && PickFace(env) is { } e) { source = env; return e; }
+        foreach (var file in SystemFontFiles())
+            if (PickFace(file) is { } f) { source = $"{f.FamilyName} ({Path.GetFileName(file)})"; return f; }
+        Log.Warning("no font with Chinese glyphs was found (set CRITTER_FONT to a font file); text will not show");
+        source = "none";
+        return SKTypeface.Default;
+    }
+
+    /// <summary>The simplified-Chinese face of a font file (collections hold several), if it has Chinese glyphs.</summary>
+    private static SKTypeface? PickFace(string file)
+    {
+        SKTypeface? fallback = null;
+        for (var i = 0; i < 16; i++)
+        {
+            var face = SKTypeface.FromFile(file, i);
+            if (face is null) break;
+            using var probe = new SKFont(face);
+            if (probe.ContainsGlyphs("中文字Aa"))
+            {
+                if (face.FamilyName.Contains(" SC", StringComparison.Ordinal) || face.FamilyName.EndsWith("SC", StringComparison.Ordinal))
+                {
+                    fallback?.Dispose();
+                    return face;
+                }
+                if (fallback is null) { fallback = face; continue; }
+            }
+            face.Dispose();
+        }
+        return fallback;
+    }
+
+    private static IEnumerable<string> SystemFontFiles()
+    {
+        var dirs = (Environment.GetEnvironmentVariable("XDG_DATA_DIRS") is { Length: > 0 } x ? x : "/usr/local/share:/usr/share").Split(':');
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var roots = dirs.Select(d => Path.Combine(d, "fonts")).Append(Path.Combine(home, ".local/share/fonts")).Append(Path.Combine(home, ".fonts"));
+        var files = new List<string>();
+        foreach (var r in roots.Where(Directory.Exists))
+        {
+            try { files.AddRange(Directory.EnumerateFiles(r, "*.*", SearchOption.AllDirectories)); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+        // Sans CJK families first, then any other CJK-looking file.
+        static int Rank(string f)
+        {
+            var n = Path.GetFileName(f);
+            if (n.StartsWith("NotoSansCJK-Regular", StringComparison.OrdinalIgnoreCase) || n.StartsWith("NotoSansSC-Regular", StringComparison.OrdinalIgnoreCase)) return 0;
+            if (n.Contains("SansCJK", StringComparison.OrdinalIgnoreCase) || n.Contains("SansSC", StringComparison.OrdinalIgnoreCase)) return 1;
+            if (n.Contains("wqy", StringComparison.OrdinalIgnoreCase) || n.Contains("DroidSansFallback", StringComparison.OrdinalIgnoreCase)) return 2;
+            if (n.Contains("CJK", StringComparison.OrdinalIgnoreCase)) return 3;
+            return -1;
+        }
+        return files.Where(f => Rank(f) >= 0 && (f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)))
+            .OrderBy(Rank).ThenBy(f => f, StringComparer.Ordinal);
+    }
+
+    private SKTypeface Face(string? file)
+    {
+        if (file is not null)
+        {
+            if (!byFile.TryGetValue(file, out var f))
+            {
+                var path = AssetPaths.Combine("fonts/" + file);
+                f = File.Exists(path) ? SKTypeface.FromFile(path) ?? typeface : typeface;
+                byFile[file] = f;
+            }
+            return f;
+        }
+        return typeface;
+    }
+
+    /// <summary>The size of one line in pixels at an em size in pixels.</summary>
+    public Vector2 Measure(string line, float emPx)
+    {
+        using var font = new SKFont(typeface, emPx);
+        return new Vector2(font.MeasureText(line), emPx * 1.2f);
+    }
+
+    /// <summary>
+    /// Draws text white on transparent (the renderer tints it) at an em size in pixels: lines split at '\n', lined up
+    /// by <paramref name="alignment"/>, <paramref name="lineSpacing"/> × 1.2 em apart.
+    /// </summary>
+    public RgbaImage Render(string text, float emPx, TextAlignment alignment, float lineSpacing, bool isBold, string? fontFile)
+    {
+        emPx = Math.Clamp(emPx, 1f, 1024f);
+        // Bold is drawn by the font's synthetic emboldening (the CJK subset ships one weight).
+        using var font = new SKFont(Face(fontFile), emPx) { Subpixel = true, Edging = SKFontEdging.Antialias, Embolden = isBold };
+        var lines = text.Split('\n');
+        var lineHeight = emPx * 1.2f;
+        var width = 1f;
+        foreach (var l in lines) width = MathF.Max(width, font.MeasureText(l));
+        var height = lineHeight * (1f + (lines.Length - 1) * lineSpacing);
+        var w = Math.Min(8192, (int)MathF.Ceiling(width) + 2);
+        var h = Math.Min(8192, (int)MathF.Ceiling(height) + 2);
+        using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bmp))
+        using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true })
+        {
+            canvas.Clear(SKColors.Transparent);
+            font.GetFontMetrics(out var metrics);
+            // Centre the glyphs' ascent..descent inside each 1.2 em line.
+            var baseline = (lineHeight - (metrics.Descent - metrics.Ascent)) * 0.5f - metrics.Ascent;
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var lw = font.MeasureText(lines[i]);
+                var x = alignment switch { TextAlignment.Center => (width - lw) * 0.5f, TextAlignment.Right => width - lw, _ => 0f } + 1f;
+                canvas.DrawText(lines[i], x, 1f + baseline + i * lineHeight * lineSpacing, SKTextAlign.Left, font, paint);
+            }
+        }
+        return RgbaImage.FromBitmap(bmp);
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in byFile.Values) if (!ReferenceEquals(f, typeface)) f.Dispose();
+        typeface.Dispose();
+    }
+}
+
+/// <summary>A native library the program needs could not be loaded.</summary>
+public sealed class NativeLibraryException : Exception
+{
+    public NativeLibraryException(string library, string hint, Exception inner)
+        : base($"Critter Clinic could not load the native library \"{library}\" ({hint}): {inner.GetBaseException().Message}", inner)
+    {
+        Library = library;
+    }
+
+    public string Library { get; }
+}

@@ -1,0 +1,171 @@
+using CritterClinic.Engine;
+
+namespace CritterClinic.Engine.Tests.Rendering;
+
+public sealed class DrawListTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly Sprite square = Sprite.Create(new Texture2D(100, 100), new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f));
+
+    public DrawListTests()
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, -20);
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private SpriteRenderer Add(string name, Transform? parent = null, int order = 0, float z = 0f)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(0, 0, z);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = square;
+        sr.sortingOrder = order;
+        return sr;
+    }
+
+    private List<string> Order()
+    {
+        var list = DrawList.For(world);
+        list.Build();
+        var pass = list.Passes[0];
+        var names = new List<string>();
+        foreach (var it in list.ItemsOf(pass)) names.Add(it.renderer.name);
+        return names;
+    }
+
+    [Fact]
+    public void Sorting_order_beats_depth_and_depth_runs_far_to_near_then_hierarchy()
+    {
+        Add("near-high", order: 1, z: -5);
+        Add("far-high", order: 1, z: 5);
+        Add("tie-first", order: 0, z: 0);
+        Add("tie-second", order: 0, z: 0);
+        Add("low", order: -1, z: -9);
+        Assert.Equal(new[] { "low", "tie-first", "tie-second", "far-high", "near-high" }, Order());
+    }
+
+    [Fact]
+    public void A_sorting_group_draws_its_members_together_at_its_own_order_and_depth()
+    {
+        var groupObj = new GameObject("G");
+        groupObj.transform.position = new Vector3(0, 0, 1);
+        var group = groupObj.AddComponent<SortingGroup>();
+        group.sortingOrder = 5;
+        // Inside the group the members sort by their own order, whatever it is relative to outsiders.
+        Add("g-top", groupObj.transform, order: 100, z: -8);
+        Add("g-bottom", groupObj.transform, order: -100, z: 8);
+        Add("outside-4", order: 4);
+        Add("outside-6", order: 6);
+        Add("outside-5-near", order: 5, z: 0);   // same order as the group, nearer than the group (z 1): after it
+        Add("outside-5-far", order: 5, z: 2);    // farther than the group: before it
+        Assert.Equal(new[] { "outside-4", "outside-5-far", "g-bottom", "g-top", "outside-5-near", "outside-6" }, Order());
+    }
+
+    [Fact]
+    public void Nested_groups_are_units_of_their_parent_group()
+    {
+        var outer = new GameObject("Outer").AddComponent<SortingGroup>();
+        var inner = new GameObject("Inner").AddComponent<SortingGroup>();
+        inner.transform.SetParent(outer.transform, false);
+        inner.sortingOrder = 1;
+        Add("inner-a", inner.transform, order: 50);
+        Add("outer-2", outer.transform, order: 2);
+        Add("outer-0", outer.transform, order: 0);
+        Add("after", order: 1);
+        Assert.Equal(new[] { "outer-0", "inner-a", "outer-2", "after" }, Order());
+    }
+
+    [Fact]
+    public void Cameras_draw_by_depth_and_show_only_their_layers_their_view_and_their_depth_range()
+    {
+        var second = new GameObject("UI Camera").AddComponent<Camera>();
+        second.depth = 10;
+        second.cullingMask = 1 << Layers.UI;
+        second.transform.position = new Vector3(0, 0, -20);
+        var ui = Add("ui");
+        ui.gameObject.layer = Layers.UI;
+        Add("world");
+        Add("off-view").transform.position = new Vector3(30, 0, 0);
+        Add("behind-camera", z: -25);
+        var list = DrawList.For(world);
+        list.Build();
+        Assert.Equal(2, list.Passes.Count);
+        Assert.Equal(new[] { "ui", "world" }, Names(list, 0));
+        Assert.Equal(new[] { "ui" }, Names(list, 1));
+        // The main camera culls "off-view" and "behind-camera"; the UI camera culls every object not on the UI layer.
+        Assert.Equal(2 + 3, list.Stats.culled);
+    }
+
+    private static string[] Names(DrawList list, int pass)
+    {
+        var names = new List<string>();
+        foreach (var it in list.ItemsOf(list.Passes[pass])) names.Add(it.renderer.name);
+        return names.ToArray();
+    }
+
+    [Fact]
+    public void Switched_off_objects_and_disabled_renderers_are_not_drawn()
+    {
+        Add("off").gameObject.SetActive(false);
+        Add("disabled").enabled = false;
+        Add("on");
+        Assert.Equal(new[] { "on" }, Order());
+    }
+
+    [Fact]
+    public void Corners_follow_pivot_scale_and_flip()
+    {
+        var sr = Add("s");
+        var pivoted = Sprite.Create(new Texture2D(200, 100), new Rect(0, 0, 200, 100), new Vector2(0f, 0f));
+        sr.sprite = pivoted;
+        sr.transform.position = new Vector3(1, 2, 0);
+        sr.transform.localScale = new Vector3(2, 1, 1);
+        sr.flipX = true;
+        var list = DrawList.For(world);
+        list.Build();
+        var it = list.ItemsOf(list.Passes[0])[0];
+        // 2×1 units, pivot at the bottom left, doubled in x, mirrored about the pivot.
+        Assert.Equal(new Vector3(1, 2, 0), it.p0);
+        Assert.Equal(new Vector3(-3, 2, 0), it.p1);
+        Assert.Equal(new Vector3(-3, 3, 0), it.p2);
+        Assert.Equal(new Vector3(-1f, 2.5f, 0f), sr.bounds.center);
+    }
+
+    [Fact]
+    public void A_sliced_sprite_keeps_its_borders_and_stretches_the_middle()
+    {
+        var framed = Sprite.Create(new Texture2D(100, 100), new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f), 100f, new Vector4(20, 20, 20, 20));
+        var sr = Add("panel");
+        sr.sprite = framed;
+        sr.drawMode = SpriteDrawMode.Sliced;
+        sr.size = new Vector2(4, 2);
+        var list = DrawList.For(world);
+        list.Build();
+        var pieces = list.ItemsOf(list.Passes[0]);
+        Assert.Equal(9, pieces.Length);
+        // The bottom-left corner piece is 0.2 × 0.2 units with the texture's 20 % corner.
+        Assert.Equal(new Vector3(-2, -1, 0), pieces[0].p0);
+        Assert.Equal(new Vector3(-1.8f, -0.8f, 0), pieces[0].p2);
+        Assert.Equal(new Vector2(0.2f, 0.2f), pieces[0].uvMax);
+        Assert.Equal(new Vector3(2, 1, 0), pieces[8].p2);
+    }
+
+    [Fact]
+    public void Building_again_allocates_nothing()
+    {
+        var g = new GameObject("G").AddComponent<SortingGroup>();
+        for (var i = 0; i < 200; i++) Add("s" + i, i % 3 == 0 ? g.transform : null, order: i % 7, z: i % 5);
+        var ps = new GameObject("P").AddComponent<ParticleSystem>();
+        ps.Emit(20);
+        var list = DrawList.For(world);
+        list.Build();
+        list.Build();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) list.Build();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(220, list.Stats.items);
+    }
+}

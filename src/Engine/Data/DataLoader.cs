@@ -134,6 +134,16 @@ public static class DataLoading
         RegisterResourceLoaders();
     }
 
-    /// <summary>Registers the loaders this layer gives the resources layer: templates as GameObject prototypes.</summary>
-    public static void RegisterResourceLoaders() => Resources.RegisterLoader<GameObject>(new TemplateResourceLoader(), "");
+    /// <summary>
+    /// Registers the loaders of the resources layer (templates as GameObject prototypes, sprites from assets/sprites)
+    /// and the resolvers of assets named in data (sprites by name, clips and texts by resource path).
+    /// </summary>
+    public static void RegisterResourceLoaders()
+    {
+        Resources.RegisterLoader<GameObject>(new TemplateResourceLoader(), "");
+        Resources.RegisterLoader<Sprite>(new SpriteResourceLoader(), "sprites", "");
+        AssetResolvers.Register<Sprite>(SpriteLibrary.Find);
+        AssetResolvers.Register<AudioClip>(Resources.Load<AudioClip>);
+        AssetResolvers.Register<TextAsset>(Resources.Load<TextAsset>);
+    }
 }

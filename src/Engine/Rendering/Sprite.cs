@@ -324,20 +324,17 @@ public static class SpriteLibrary
     }
 }
 
-/// <summary>
-/// Loads sprites for the resources loader: <c>Load("name")</c> or <c>Load("folder/name")</c> finds a sprite by its
-/// (unique) name; <c>LoadAll("yifu")</c> gives every sprite under assets/sprites/yifu.
-/// </summary>
-public sealed class SpriteResourceLoader
+/// <summary>Serves sprites to the resources layer: "yifu/hat_1" finds the sprite "hat_1" under assets/sprites/yifu.</summary>
+public sealed class SpriteResourceLoader : IResourceLoader
 {
-    public Type AssetType => typeof(Sprite);
+    private static readonly string[] extensions = { ".svg", ".png" };
 
-    public object? Load(string path)
+    public IReadOnlyList<string> Extensions => extensions;
+
+    public object? Load(string fullPath, string resourcePath)
     {
-        var slash = path.LastIndexOf('/');
-        var name = slash < 0 ? path : path[(slash + 1)..];
+        var slash = resourcePath.LastIndexOf('/');
+        var name = slash < 0 ? resourcePath : resourcePath[(slash + 1)..];
         return SpriteLibrary.Has(name) ? SpriteLibrary.Find(name) : null;
     }
-
-    public IReadOnlyList<object> LoadAll(string folder) => SpriteLibrary.LoadAll(folder);
 }

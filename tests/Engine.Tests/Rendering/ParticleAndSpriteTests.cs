@@ -158,6 +158,6 @@ public sealed class SpriteLibraryTests : IDisposable
     {
         Assert.Equal(new[] { "Hat_hold", "Hat_jia" }, SpriteLibrary.LoadAll("yifu").Select(s => s.name));
         Assert.Empty(SpriteLibrary.LoadAll("none"));
-        Assert.Same(SpriteLibrary.Find("Hat_jia"), new SpriteResourceLoader().Load("yifu/Hat_jia"));
+        Assert.Same(SpriteLibrary.Find("Hat_jia"), new SpriteResourceLoader().Load("", "yifu/Hat_jia"));
     }
 }

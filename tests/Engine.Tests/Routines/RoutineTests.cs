@@ -1,6 +1,6 @@
 using CritterClinic.Engine;
 
-namespace CritterClinic.Engine.Tests.Time;
+namespace CritterClinic.Engine.Tests.Routines;
 
 internal sealed class Host : Behaviour { }
 

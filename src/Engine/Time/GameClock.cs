@@ -10,6 +10,9 @@ public sealed class GameClock
     public const float MaximumDeltaTime = 0.1f;
 
     private float _timeScale = 1f;
+    // Sums kept in double so that many small frames add up to the exact seconds a test or a timeline expects.
+    private double timeSum;
+    private double unscaledSum;
 
     /// <summary>Scaled seconds since the run began.</summary>
     public float time { get; private set; }
@@ -38,9 +41,11 @@ public sealed class GameClock
         if (realDelta > MaximumDeltaTime) realDelta = MaximumDeltaTime;
         frameCount++;
         unscaledDeltaTime = realDelta;
-        unscaledTime += realDelta;
+        unscaledSum += realDelta;
+        unscaledTime = (float)unscaledSum;
         deltaTime = realDelta * _timeScale;
-        time += deltaTime;
+        timeSum += deltaTime;
+        time = (float)timeSum;
     }
 }
 

@@ -28,6 +28,9 @@ public sealed class RoutineScheduler
     private readonly List<Routine> nextEndOfFrame = new();
     private int holes;
 
+    /// <summary>A wait of seconds is over when the clock is this close to its end (frame times do not add up exactly in floats).</summary>
+    public const float TimeTolerance = 1e-4f;
+
     internal RoutineScheduler(World world) { this.world = world; }
 
     public int Count => running.Count - holes;
@@ -71,8 +74,8 @@ public sealed class RoutineScheduler
             switch (r.wait.Kind)
             {
                 case WaitKind.NextFrame: ready = clock.frameCount > r.waitFrame; break;
-                case WaitKind.Seconds: ready = clock.frameCount > r.waitFrame && clock.time >= r.waitUntil; break;
-                case WaitKind.SecondsUnscaled: ready = clock.frameCount > r.waitFrame && clock.unscaledTime >= r.waitUntil; break;
+                case WaitKind.Seconds: ready = clock.frameCount > r.waitFrame && clock.time + TimeTolerance >= r.waitUntil; break;
+                case WaitKind.SecondsUnscaled: ready = clock.frameCount > r.waitFrame && clock.unscaledTime + TimeTolerance >= r.waitUntil; break;
                 case WaitKind.Frames: ready = clock.frameCount >= r.waitFrame + (int)r.wait.Amount; break;
                 case WaitKind.Until: ready = clock.frameCount > r.waitFrame && Test(r, true); break;
                 case WaitKind.While: ready = clock.frameCount > r.waitFrame && !Test(r, true); break;

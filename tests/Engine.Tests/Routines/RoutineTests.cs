@@ -58,6 +58,8 @@ public sealed class RoutineTests : IDisposable
         { "next", 3, "done@1" },
         { "seconds0", 3, "done@1" },
         { "seconds0.5", 40, "done@30" },
+        { "seconds1", 70, "done@60" },
+        { "seconds2.5", 160, "done@150" },
         { "until-true", 0, "done@0" },
         { "endofframe", 2, "done@1" },
     };
@@ -74,6 +76,8 @@ public sealed class RoutineTests : IDisposable
             "next" => Wait.NextFrame,
             "seconds0" => Wait.Seconds(0f),
             "seconds0.5" => Wait.Seconds(0.5f),
+            "seconds1" => Wait.Seconds(1f),
+            "seconds2.5" => Wait.Seconds(2.5f),
             "until-true" => Wait.Until(() => true),
             "endofframe" => Wait.EndOfFrame,
             _ => throw new ArgumentException(kind),

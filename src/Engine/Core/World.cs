@@ -31,7 +31,8 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? current;
 
-    private readonly List<(FramePhase phase, int order, Action step)> systems = new();
+    // Replaced whole on every change, so a system added while the systems run never disturbs that run.
+    private (FramePhase phase, int order, Action step)[] systems = Array.Empty<(FramePhase, int, Action)>();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(EngineObject obj, float due)> delayedDestroys = new();
     private readonly Dictionary<Type, object> services = new();
@@ -82,8 +83,9 @@ public sealed class World : IDisposable
     /// <summary>Registers an engine system to run at a phase of every frame; lower order runs first.</summary>
     public void AddSystem(FramePhase phase, Action step, int order = 0)
     {
-        systems.Add((phase, order, step));
-        systems.Sort((a, b) => a.phase != b.phase ? a.phase.CompareTo(b.phase) : a.order.CompareTo(b.order));
+        var list = systems.ToList();
+        list.Add((phase, order, step));
+        systems = list.OrderBy(s => s.phase).ThenBy(s => s.order).ToArray();
     }
 
     /// <summary>Engine-wide services by type (the input state, the physics world, platform services).</summary>
@@ -138,9 +140,10 @@ public sealed class World : IDisposable
 
     private void RunSystems(FramePhase phase)
     {
-        for (var i = 0; i < systems.Count; i++)
+        var run = systems;
+        for (var i = 0; i < run.Length; i++)
         {
-            var s = systems[i];
+            var s = run[i];
             if (s.phase != phase) continue;
             try { s.step(); }
             catch (Exception e) { Log.Exception(e); }

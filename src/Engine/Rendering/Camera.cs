@@ -82,6 +82,9 @@ public sealed class Camera : Behaviour
         backend.Render(this);
     }
 
+    /// <summary>The enabled cameras in the order they were switched on (no copy; for engine systems).</summary>
+    internal static List<Camera> Enabled => enabledCameras.Value;
+
     protected override void OnEnable() => enabledCameras.Value.Add(this);
     protected override void OnDisable() => enabledCameras.Value.Remove(this);
 

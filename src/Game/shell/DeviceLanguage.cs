@@ -25,6 +25,49 @@ public static class DeviceLanguage
     /// <summary>True when the device language is Chinese; read once per run unless overridden.</summary>
     public static bool IsChinese => overridden.Value ?? (cached.Value ??= IsChineseTag(FromEnvironment()));
 
+    private static readonly RunLocal<SystemLanguage?> language = new((SystemLanguage?)null);
+    private static readonly RunLocal<SystemLanguage?> languageOverride = new((SystemLanguage?)null);
+
+    /// <summary>The device's system language, read once per run (an override wins, for tests and the host's --lang).</summary>
+    public static SystemLanguage Language
+    {
+        get
+        {
+            if (languageOverride.Value is { } o) return o;
+            if (overridden.Value is { } zh) return zh ? SystemLanguage.ChineseSimplified : SystemLanguage.English;
+            return language.Value ??= FromTag(FromEnvironment());
+        }
+    }
+
+    /// <summary>Fixes the system language for this run (also decides <see cref="IsChinese"/>).</summary>
+    public static void SetLanguage(SystemLanguage lang)
+    {
+        languageOverride.Value = lang;
+        overridden.Value = lang is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional;
+    }
+
+    /// <summary>"zh-Hant", "zh_TW", "zh_HK" → traditional; other "zh…" → simplified; "en…" → English; "ja…" → Japanese.</summary>
+    public static SystemLanguage FromTag(string? tag)
+    {
+        if (string.IsNullOrWhiteSpace(tag)) return SystemLanguage.English;
+        var t = tag.Trim();
+        var parts = t.Split('.', '@')[0].Split('-', '_');
+        var lang = parts[0].ToLowerInvariant();
+        switch (lang)
+        {
+            case "zh":
+                var rest = parts.Skip(1).Select(p => p.ToLowerInvariant()).ToArray();
+                return rest.Any(p => p is "hant" or "tw" or "hk" or "mo") ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
+            case "en": case "c": case "posix": return SystemLanguage.English;
+            case "ja": return SystemLanguage.Japanese;
+            case "fr": return SystemLanguage.French;
+            case "de": return SystemLanguage.German;
+            case "es": return SystemLanguage.Spanish;
+            case "ko": return SystemLanguage.Korean;
+            default: return SystemLanguage.Unknown;
+        }
+    }
+
     /// <summary>The language setting of this process: the <c>--lang</c> option, else the locale variables; null when none is set.</summary>
     public static string? FromEnvironment() => FromSettings(Environment.GetCommandLineArgs(), Environment.GetEnvironmentVariable);
 
@@ -50,4 +93,19 @@ public static class DeviceLanguage
         var language = tag.Trim().Split('.', '@', '-', '_')[0];
         return language.Equals("zh", StringComparison.OrdinalIgnoreCase);
     }
+}
+
+/// <summary>The system languages the game tells apart.</summary>
+public enum SystemLanguage
+{
+    Unknown,
+    English,
+    Chinese,
+    ChineseSimplified,
+    ChineseTraditional,
+    Japanese,
+    Korean,
+    French,
+    German,
+    Spanish,
 }

@@ -1,0 +1,57 @@
+using CritterClinic.Engine;
+
+namespace CritterClinic.Services.Desktop;
+
+/// <summary>
+/// The desktop's platform stand-ins for the services, installed into a world by the host at start-up. The host
+/// draws <see cref="TopOverlay"/> over the game, routes every press to it while one is open (the game gets no
+/// input then), and calls <see cref="Tick"/> once per frame with the real time that passed.
+/// </summary>
+public sealed class DesktopServices : IDisposable
+{
+    private DesktopServices(DesktopAnalyticsSdk analytics, DesktopAlertPlugin alerts, DesktopRewardedAdSdk ads, DesktopUrlOpener links)
+    {
+        Analytics = analytics;
+        Alerts = alerts;
+        Ads = ads;
+        Links = links;
+    }
+
+    public DesktopAnalyticsSdk Analytics { get; }
+    public DesktopAlertPlugin Alerts { get; }
+    public DesktopRewardedAdSdk Ads { get; }
+    public DesktopUrlOpener Links { get; }
+
+    /// <summary>
+    /// Makes the stand-ins the world's platform services. Install the data folder first (the analytics file goes
+    /// there). The build's identifiers are copied separately, once per process, by
+    /// <c>ServiceSettings.Current.ApplyIds(MyConst.MyGameId)</c> at start-up.
+    /// </summary>
+    public static DesktopServices Install(World world, DesktopAdOptions? adOptions = null, TimeSpan? analyticsReadyDelay = null)
+    {
+        var folder = world.GetService<DataFolder>() ?? DataFolder.Current;
+        var services = new DesktopServices(
+            new DesktopAnalyticsSdk(folder.Combine(DesktopAnalyticsSdk.DefaultFileName), analyticsReadyDelay ?? TimeSpan.FromSeconds(0.5)),
+            new DesktopAlertPlugin(reportFromOwnThread: true),
+            new DesktopRewardedAdSdk(adOptions),
+            new DesktopUrlOpener());
+        world.SetService<IAnalyticsSdk>(services.Analytics);
+        world.SetService<IAlertPlugin>(services.Alerts);
+        world.SetService<IRewardedAdSdk>(services.Ads);
+        world.SetService<IUrlOpener>(services.Links);
+        world.Quitting += services.Dispose;
+        return services;
+    }
+
+    /// <summary>What is drawn on top and takes the input: the ad on screen, else the newest dialog; null when none.</summary>
+    public IModalOverlay? TopOverlay =>
+        Ads.Card is { IsOpen: true } card ? card : Alerts.Top;
+
+    /// <summary>True while a dialog or an ad covers the game: the host feeds the game no input then.</summary>
+    public bool IsModalOpen => TopOverlay is not null;
+
+    /// <summary>Runs the ad's countdown by the real seconds of this frame.</summary>
+    public void Tick(float realSeconds) => Ads.Tick(realSeconds);
+
+    public void Dispose() => Ads.Dispose();
+}

@@ -1,0 +1,167 @@
+using System.Text.Json;
+using CritterClinic.Engine;
+
+namespace CritterClinic.Services;
+
+/// <summary>The device languages the game tells apart.</summary>
+public enum DeviceLanguage
+{
+    Other = 0,
+    English = 1,
+    Chinese = 2,
+    ChineseSimplified = 3,
+    ChineseTraditional = 4,
+}
+
+/// <summary>
+/// What the services know of the device and of the platform's SDKs, per run. The SDKs are world services
+/// (<see cref="World.SetService{T}"/>): the host installs its stand-ins, tests install fakes, and a missing one
+/// means "this platform has none". Device facts have a per-run override for the host's flags and for tests.
+/// </summary>
+public static class ServicePlatform
+{
+    private static readonly RunLocal<DeviceLanguage?> language = new(() => null);
+    private static readonly RunLocal<string?> applicationId = new(() => null);
+    private static readonly RunLocal<string?> appVersion = new(() => null);
+    private static readonly RunLocal<string?> appStoreHost = new(() => null);
+    private static readonly RunLocal<Func<string?>?> storeVersion = new(initial: (Func<string?>?)null);
+
+    /// <summary>The device language, worked out at the first use in a run (the host's --lang flag sets it).</summary>
+    public static DeviceLanguage MyLanguage
+    {
+        get
+        {
+            var v = language.Value;
+            if (v is null)
+            {
+                v = DetectLanguage(Environment.GetEnvironmentVariable);
+                language.Value = v;
+            }
+            return v.Value;
+        }
+        set => language.Value = value;
+    }
+
+    /// <summary>True when the device language is Chinese in any of its variants.</summary>
+    public static bool Iszh => MyLanguage is DeviceLanguage.Chinese or DeviceLanguage.ChineseSimplified or DeviceLanguage.ChineseTraditional;
+
+    /// <summary>The application identifier of this build.</summary>
+    public static string ApplicationId
+    {
+        get => applicationId.Value ?? ServiceSettings.Current.applicationId;
+        set => applicationId.Value = value;
+    }
+
+    /// <summary>This build's version string (dotted numbers).</summary>
+    public static string AppVersion
+    {
+        get => appVersion.Value ?? ServiceSettings.Current.appVersion;
+        set => appVersion.Value = value;
+    }
+
+    /// <summary>The App Store host used in the store links.</summary>
+    public static string AppStoreHost
+    {
+        get => appStoreHost.Value ?? ServiceSettings.Current.appStoreHost;
+        set => appStoreHost.Value = value;
+    }
+
+    /// <summary>
+    /// Where the store's version comes from: the saved record's <c>storeVersion_ios</c>. Until the record's owner
+    /// sets a source, the version of a new record ("0.0.1") is used.
+    /// </summary>
+    public static Func<string?> StoreVersionSource
+    {
+        get => storeVersion.Value ?? (static () => "0.0.1");
+        set => storeVersion.Value = value;
+    }
+
+    public static IRewardedAdSdk? AdSdk => World.Current.GetService<IRewardedAdSdk>();
+    public static IAnalyticsSdk? Analytics => World.Current.GetService<IAnalyticsSdk>();
+    public static IAlertPlugin? AlertPlugin => World.Current.GetService<IAlertPlugin>();
+    public static IUrlOpener? UrlOpener => World.Current.GetService<IUrlOpener>();
+    public static IAdSoundControl? SoundControl => World.Current.GetService<IAdSoundControl>();
+
+    /// <summary>
+    /// The language from the POSIX locale variables (LC_ALL, LC_MESSAGES, LANG, in that order of precedence):
+    /// zh_TW, zh_HK, zh_MO and zh-Hant are traditional Chinese, any other zh simplified; en English.
+    /// </summary>
+    public static DeviceLanguage DetectLanguage(Func<string, string?> environment)
+    {
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = environment(name);
+            if (string.IsNullOrWhiteSpace(value)) continue;
+            return ParseLanguage(value);
+        }
+        return DeviceLanguage.English;
+    }
+
+    /// <summary>A locale or flag name ("zh_CN.UTF-8", "zh-Hant", "en") as a device language.</summary>
+    public static DeviceLanguage ParseLanguage(string locale)
+    {
+        var s = locale.Trim().Split('.', '@')[0].Replace('_', '-').ToLowerInvariant();
+        if (s is "c" or "posix" or "") return DeviceLanguage.English;
+        if (s == "zh" || s.StartsWith("zh-", StringComparison.Ordinal))
+        {
+            var traditional = s.Contains("hant", StringComparison.Ordinal) || s.EndsWith("-tw", StringComparison.Ordinal)
+                || s.EndsWith("-hk", StringComparison.Ordinal) || s.EndsWith("-mo", StringComparison.Ordinal);
+            return traditional ? DeviceLanguage.ChineseTraditional : DeviceLanguage.ChineseSimplified;
+        }
+        if (s == "en" || s.StartsWith("en-", StringComparison.Ordinal)) return DeviceLanguage.English;
+        return DeviceLanguage.Other;
+    }
+}
+
+/// <summary>
+/// The build's settings for the services, from <c>assets/settings/ids.json</c>: identifiers, the app version,
+/// the App Store host, and the store web pages used by the desktop link opener. Placeholders only; a build
+/// supplies its own file.
+/// </summary>
+public sealed class ServiceSettings
+{
+    public const string FileName = "settings/ids.json";
+
+    private static readonly Lazy<ServiceSettings> fromAssets = new(() => Load(AssetPaths.Combine(FileName)));
+
+    public string applicationId { get; init; } = "com.critterclinic.game";
+    public string appVersion { get; init; } = "1.0";
+    public string appStoreHost { get; init; } = "apps.apple.com";
+    public string? platformID { get; init; }
+    public string? Ad_appId { get; init; }
+    public string? Ad_video { get; init; }
+    /// <summary>Hosts an App Store link ("itms-apps://host/...") may name.</summary>
+    public string[] appleHosts { get; init; } = ["apps.apple.com", "itunes.apple.com"];
+    /// <summary>Store app package → web page template with "{id}" for the app's identifier; empty = none known.</summary>
+    public Dictionary<string, string> storeAppWebPages { get; init; } = new()
+    {
+        ["com.android.vending"] = "https://play.google.com/store/apps/details?id={id}",
+    };
+
+    /// <summary>The settings of this build (read once per process; the file is read-only data).</summary>
+    public static ServiceSettings Current => fromAssets.Value;
+
+    /// <summary>Reads a settings file; a missing or unreadable file gives the built-in placeholders, with a warning.</summary>
+    public static ServiceSettings Load(string path)
+    {
+        try
+        {
+            var text = File.ReadAllText(path);
+            return JsonSerializer.Deserialize<ServiceSettings>(text, new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
+                ?? new ServiceSettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"service settings not read from {path} ({e.Message}); using placeholders");
+            return new ServiceSettings();
+        }
+    }
+
+    /// <summary>Copies the identifiers this file sets into the build's id record.</summary>
+    public void ApplyIds(MyID ids)
+    {
+        if (platformID is not null) ids.platformID = platformID;
+        if (Ad_appId is not null) ids.Ad_appId = Ad_appId;
+        if (Ad_video is not null) ids.Ad_video = Ad_video;
+    }
+}

@@ -134,7 +134,12 @@ public sealed class DrawListTests : UiFixture
         raw.texture = new PixelBuffer(320, 240);
         raw.SetNativeSize();
         Near(new Vector2(320, 240), raw.rectTransform.rect.size);
+        var kept = Box("Kept", canvas.transform, 0, 300, 200, 200);
+        kept.sprite = new NamedSprite("banner", new Vector2(100, 50));
+        kept.preserveAspect = true;
         host.Step();
+        Near(new Vector2(200, 100), ItemOf("Kept").size);
+        Near(new Vector2(960, 840), ItemOf("Kept").center);
         Assert.Equal("reward_coin", ItemOf("Icon").spriteName);
         Assert.Same(raw.texture, ItemOf("Board").texture);
     }

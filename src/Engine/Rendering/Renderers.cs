@@ -231,11 +231,7 @@ public sealed class MeshRenderer : Renderer
     }
 }
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 public enum TextAlignment { Left, Center, Right }
-
-public enum FontStyle { Normal, Bold }
 
 /// <summary>
 /// Text in the world. Its em size in world units is <see cref="fontSize"/> × <see cref="characterSize"/> / 100, so

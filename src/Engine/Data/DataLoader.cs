@@ -143,6 +143,7 @@ public static class DataLoading
         Resources.RegisterLoader<GameObject>(new TemplateResourceLoader(), "");
         Resources.RegisterLoader<Sprite>(new SpriteResourceLoader(), "sprites", "");
         AssetResolvers.Register<Sprite>(SpriteLibrary.Find);
+        AssetResolvers.Register<IUiSprite>(SpriteLibrary.Find);
         AssetResolvers.Register<AudioClip>(Resources.Load<AudioClip>);
         AssetResolvers.Register<TextAsset>(Resources.Load<TextAsset>);
     }

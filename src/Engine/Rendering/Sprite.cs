@@ -8,7 +8,7 @@ namespace CritterClinic.Engine;
 /// canvas). Sprites from files (assets/sprites/**, SVG or PNG) know their size from the file header; their pixels are
 /// made by the host when first drawn or asked for (<see cref="texture"/>).
 /// </summary>
-public sealed class Sprite : EngineObject, IAsset
+public sealed class Sprite : EngineObject, IAsset, IUiSprite
 {
     public const float ReferencePixelsPerUnit = 100f;
 
@@ -54,6 +54,9 @@ public sealed class Sprite : EngineObject, IAsset
 
     /// <summary>The size in world units at scale 1.</summary>
     public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+
+    /// <summary>Width and height of the picture in pixels at the reference resolution.</summary>
+    public Vector2 pixelSize => new(rect.width, rect.height);
 
     /// <summary>The local bounds (unscaled): centre offset from the pivot and size, with no depth.</summary>
     public Bounds bounds

@@ -28,8 +28,8 @@ public sealed class GetHighPraise : Behaviour
         Log.Info("求好评");
         var strings = ServicePlatform.MyLanguage switch
         {
-            DeviceLanguage.Chinese or DeviceLanguage.ChineseSimplified => SimplifiedTexts,
-            DeviceLanguage.ChineseTraditional => TraditionalTexts,
+            SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => SimplifiedTexts,
+            SystemLanguage.ChineseTraditional => TraditionalTexts,
             _ => EnglishTexts,
         };
         MyAlert.CallBack = code => OpenAppStore((Paltform)code);

@@ -1,17 +1,8 @@
 using System.Text.Json;
 using CritterClinic.Engine;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Services;
-
-/// <summary>The device languages the game tells apart.</summary>
-public enum DeviceLanguage
-{
-    Other = 0,
-    English = 1,
-    Chinese = 2,
-    ChineseSimplified = 3,
-    ChineseTraditional = 4,
-}
 
 /// <summary>
 /// What the services know of the device and of the platform's SDKs, per run. The SDKs are world services
@@ -20,30 +11,20 @@ public enum DeviceLanguage
 /// </summary>
 public static class ServicePlatform
 {
-    private static readonly RunLocal<DeviceLanguage?> language = new(() => null);
     private static readonly RunLocal<string?> applicationId = new(() => null);
     private static readonly RunLocal<string?> appVersion = new(() => null);
     private static readonly RunLocal<string?> appStoreHost = new(() => null);
     private static readonly RunLocal<Func<string?>?> storeVersion = new(initial: (Func<string?>?)null);
 
     /// <summary>The device language, worked out at the first use in a run (the host's --lang flag sets it).</summary>
-    public static DeviceLanguage MyLanguage
+    public static SystemLanguage MyLanguage
     {
-        get
-        {
-            var v = language.Value;
-            if (v is null)
-            {
-                v = DetectLanguage(Environment.GetEnvironmentVariable);
-                language.Value = v;
-            }
-            return v.Value;
-        }
-        set => language.Value = value;
+        get => DeviceLanguage.Language;
+        set => DeviceLanguage.SetLanguage(value);
     }
 
     /// <summary>True when the device language is Chinese in any of its variants.</summary>
-    public static bool Iszh => MyLanguage is DeviceLanguage.Chinese or DeviceLanguage.ChineseSimplified or DeviceLanguage.ChineseTraditional;
+    public static bool Iszh => MyLanguage is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional;
 
     /// <summary>The application identifier of this build.</summary>
     public static string ApplicationId
@@ -67,12 +48,11 @@ public static class ServicePlatform
     }
 
     /// <summary>
-    /// Where the store's version comes from: the saved record's <c>storeVersion_ios</c>. Until the record's owner
-    /// sets a source, the version of a new record ("0.0.1") is used.
+    /// Where the store's version comes from: the saved record's <c>storeVersion_ios</c> (tests may set another source).
     /// </summary>
     public static Func<string?> StoreVersionSource
     {
-        get => storeVersion.Value ?? (static () => "0.0.1");
+        get => storeVersion.Value ?? (static () => SaveReadInfo.Instance.DataInfo.storeVersion_ios);
         set => storeVersion.Value = value;
     }
 
@@ -80,13 +60,14 @@ public static class ServicePlatform
     public static IAnalyticsSdk? Analytics => World.Current.GetService<IAnalyticsSdk>();
     public static IAlertPlugin? AlertPlugin => World.Current.GetService<IAlertPlugin>();
     public static IUrlOpener? UrlOpener => World.Current.GetService<IUrlOpener>();
-    public static IAdSoundControl? SoundControl => World.Current.GetService<IAdSoundControl>();
+    /// <summary>The sound the ads silence: a service set for the run (tests), else the game's sound service.</summary>
+    public static IAdSoundControl? SoundControl => World.Current.GetService<IAdSoundControl>() ?? AudioManager.Instance;
 
     /// <summary>
     /// The language from the POSIX locale variables (LC_ALL, LC_MESSAGES, LANG, in that order of precedence):
     /// zh_TW, zh_HK, zh_MO and zh-Hant are traditional Chinese, any other zh simplified; en English.
     /// </summary>
-    public static DeviceLanguage DetectLanguage(Func<string, string?> environment)
+    public static SystemLanguage DetectLanguage(Func<string, string?> environment)
     {
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
@@ -94,22 +75,22 @@ public static class ServicePlatform
             if (string.IsNullOrWhiteSpace(value)) continue;
             return ParseLanguage(value);
         }
-        return DeviceLanguage.English;
+        return SystemLanguage.English;
     }
 
     /// <summary>A locale or flag name ("zh_CN.UTF-8", "zh-Hant", "en") as a device language.</summary>
-    public static DeviceLanguage ParseLanguage(string locale)
+    public static SystemLanguage ParseLanguage(string locale)
     {
         var s = locale.Trim().Split('.', '@')[0].Replace('_', '-').ToLowerInvariant();
-        if (s is "c" or "posix" or "") return DeviceLanguage.English;
+        if (s is "c" or "posix" or "") return SystemLanguage.English;
         if (s == "zh" || s.StartsWith("zh-", StringComparison.Ordinal))
         {
             var traditional = s.Contains("hant", StringComparison.Ordinal) || s.EndsWith("-tw", StringComparison.Ordinal)
                 || s.EndsWith("-hk", StringComparison.Ordinal) || s.EndsWith("-mo", StringComparison.Ordinal);
-            return traditional ? DeviceLanguage.ChineseTraditional : DeviceLanguage.ChineseSimplified;
+            return traditional ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
         }
-        if (s == "en" || s.StartsWith("en-", StringComparison.Ordinal)) return DeviceLanguage.English;
-        return DeviceLanguage.Other;
+        if (s == "en" || s.StartsWith("en-", StringComparison.Ordinal)) return SystemLanguage.English;
+        return SystemLanguage.Unknown;
     }
 }
 

@@ -1,26 +1,7 @@
 using CritterClinic.Engine;
+using CritterClinic.Services;
 
 namespace CritterClinic.Shell;
-
-/// <summary>Opens a link on the platform; the desktop's opener allows only safe schemes and never uses a shell.</summary>
-public interface IUrlOpener
-{
-    /// <summary>Opens the link, optionally in a given store app; false when it was refused or could not be opened.</summary>
-    bool Open(string link, string? storePackage = null);
-}
-
-/// <summary>Logs each link it is asked to open; the stand-in until a platform opener is set.</summary>
-public sealed class LoggingUrlOpener : IUrlOpener
-{
-    public readonly List<string> Opened = new();
-
-    public bool Open(string link, string? storePackage = null)
-    {
-        Opened.Add(storePackage is null ? link : $"{link} [{storePackage}]");
-        Log.Info($"open link: {link}" + (storePackage is null ? "" : $" in {storePackage}"));
-        return true;
-    }
-}
 
 /// <summary>
 /// The small global services: the device language (fixed for the run), half the screen width in world units, the
@@ -32,7 +13,6 @@ public sealed partial class DontDestory : MonoSingleton<DontDestory>
     private static readonly RunLocal<bool> day = new(true);
     private static readonly RunLocal<Dictionary<_MyTitleEnum, List<Collider>>> titleColl = new(() => new Dictionary<_MyTitleEnum, List<Collider>>());
     private static readonly RunLocal<Dictionary<FoodEnum, List<Collider>>> foodTitleColl = new(() => new Dictionary<FoodEnum, List<Collider>>());
-    private static readonly RunLocal<IUrlOpener> urlOpener = new(() => new LoggingUrlOpener());
     private static readonly RunLocal<Func<Vector2, bool>?> pointerOverUi = new((Func<Vector2, bool>?)null);
 
     /// <summary>The device's system language, read at the first use and kept for the run.</summary>
@@ -50,9 +30,6 @@ public sealed partial class DontDestory : MonoSingleton<DontDestory>
     /// <summary>The colliders of every enabled food title, by food.</summary>
     public static Dictionary<FoodEnum, List<Collider>> AllFoodTitleColl => foodTitleColl.Value;
 
-    /// <summary>The platform's link opener (the host sets the desktop one; tests set a recording one).</summary>
-    public static IUrlOpener UrlOpener { get => urlOpener.Value; set => urlOpener.Value = value; }
-
     /// <summary>The interface's ray cast, set by the interface layer when it is installed.</summary>
     public static Func<Vector2, bool>? PointerOverUi { get => pointerOverUi.Value; set => pointerOverUi.Value = value; }
 
@@ -69,24 +46,13 @@ public sealed partial class DontDestory : MonoSingleton<DontDestory>
         if (Enum.TryParse<SoundType>("click" + n, out var click)) AudioManager.Instance.PlaySound(click, true, false);
     }
 
-    /// <summary>Asks the platform to open a store or web link.</summary>
-    public static void OpenMarket_Link(string marketLink) => UrlOpener.Open(marketLink);
+    /// <summary>Asks the platform to open a store or web link (links are checked first: safe schemes only, no shell).</summary>
+    public static void OpenMarket_Link(string marketLink) => StoreLinks.OpenMarket_Link(marketLink);
 
-    public static void OpenHuaweiMarket(string appID) => RateToOther(appID, "com.huawei.appmarket");
+    public static void OpenHuaweiMarket(string appID) => StoreLinks.OpenHuaweiMarket(appID);
 
     /// <summary>Opens the store page of <paramref name="appPkg"/> inside the store app <paramref name="marketPkg"/>.</summary>
-    public static void RateToOther(string appPkg, string marketPkg)
-    {
-        if (!IsPackageId(appPkg))
-        {
-            Log.Warning($"refused store page for \"{appPkg}\": not a package id");
-            return;
-        }
-        UrlOpener.Open("market://details?id=" + appPkg, marketPkg);
-    }
-
-    /// <summary>A store package id: letters, digits, "." and "_" only.</summary>
-    public static bool IsPackageId(string s) => s.Length > 0 && s.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_');
+    public static void RateToOther(string appPkg, string marketPkg) => StoreLinks.RateToOther(appPkg, marketPkg);
 
     /// <summary>Adds a collider under a key once; the key's list is created on first use.</summary>
     public static void Register<TKey>(Dictionary<TKey, List<Collider>> registry, TKey key, Collider coll) where TKey : notnull

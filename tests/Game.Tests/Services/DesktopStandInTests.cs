@@ -3,6 +3,7 @@ using CritterClinic.Engine;
 using CritterClinic.Services;
 using CritterClinic.Services.Desktop;
 using CritterClinic.Services.Recording;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Services;
 
@@ -182,20 +183,20 @@ public sealed class DesktopStandInTests : ServiceTestBase
     }
 
     [Theory]
-    [InlineData("zh_CN.UTF-8", DeviceLanguage.ChineseSimplified)]
-    [InlineData("zh", DeviceLanguage.ChineseSimplified)]
-    [InlineData("zh_TW.UTF-8", DeviceLanguage.ChineseTraditional)]
-    [InlineData("zh_HK", DeviceLanguage.ChineseTraditional)]
-    [InlineData("zh-Hant", DeviceLanguage.ChineseTraditional)]
-    [InlineData("en_GB.UTF-8", DeviceLanguage.English)]
-    [InlineData("C", DeviceLanguage.English)]
-    [InlineData("ja_JP.UTF-8", DeviceLanguage.Other)]
-    public void Locale_names_give_the_device_language(string locale, DeviceLanguage expected)
+    [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh_TW.UTF-8", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh_HK", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-Hant", SystemLanguage.ChineseTraditional)]
+    [InlineData("en_GB.UTF-8", SystemLanguage.English)]
+    [InlineData("C", SystemLanguage.English)]
+    [InlineData("ja_JP.UTF-8", SystemLanguage.Unknown)]
+    public void Locale_names_give_the_device_language(string locale, SystemLanguage expected)
     {
         Assert.Equal(expected, ServicePlatform.ParseLanguage(locale));
         Assert.Equal(expected, ServicePlatform.DetectLanguage(n => n == "LC_ALL" ? locale : n == "LANG" ? "de_DE" : null));
         ServicePlatform.MyLanguage = expected;
-        Assert.Equal(expected is DeviceLanguage.ChineseSimplified or DeviceLanguage.ChineseTraditional, ServicePlatform.Iszh);
+        Assert.Equal(expected is SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional, ServicePlatform.Iszh);
     }
 
     [Fact]

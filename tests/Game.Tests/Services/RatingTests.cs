@@ -1,17 +1,18 @@
 using CritterClinic.Engine;
 using CritterClinic.Services;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Services;
 
 public sealed class RatingTests : ServiceTestBase
 {
     [Theory]
-    [InlineData(DeviceLanguage.ChineseSimplified, "请给个好评吧", "有了大家的支持我们会更加努力的做出更多的精品游戏，动动小手给个好评吧，谢谢", "稍后提醒", "给好评")]
-    [InlineData(DeviceLanguage.Chinese, "请给个好评吧", "有了大家的支持我们会更加努力的做出更多的精品游戏，动动小手给个好评吧，谢谢", "稍后提醒", "给好评")]
-    [InlineData(DeviceLanguage.ChineseTraditional, "請給個好評吧", "有了大家的支持我們會更加努力的做出更多的精品遊戲，動動小手給個好評吧，謝謝", "稍後提醒", "給好評")]
-    [InlineData(DeviceLanguage.English, "Rate this game", "Rate this game please! We appreciate your comments as they means a lot to us!", "Remind Me Later", "Rate it Now")]
-    [InlineData(DeviceLanguage.Other, "Rate this game", "Rate this game please! We appreciate your comments as they means a lot to us!", "Remind Me Later", "Rate it Now")]
-    public void The_rating_prompt_speaks_the_device_language(DeviceLanguage language, string title, string message, string later, string rate)
+    [InlineData(SystemLanguage.ChineseSimplified, "请给个好评吧", "有了大家的支持我们会更加努力的做出更多的精品游戏，动动小手给个好评吧，谢谢", "稍后提醒", "给好评")]
+    [InlineData(SystemLanguage.Chinese, "请给个好评吧", "有了大家的支持我们会更加努力的做出更多的精品游戏，动动小手给个好评吧，谢谢", "稍后提醒", "给好评")]
+    [InlineData(SystemLanguage.ChineseTraditional, "請給個好評吧", "有了大家的支持我們會更加努力的做出更多的精品遊戲，動動小手給個好評吧，謝謝", "稍後提醒", "給好評")]
+    [InlineData(SystemLanguage.English, "Rate this game", "Rate this game please! We appreciate your comments as they means a lot to us!", "Remind Me Later", "Rate it Now")]
+    [InlineData(SystemLanguage.Unknown, "Rate this game", "Rate this game please! We appreciate your comments as they means a lot to us!", "Remind Me Later", "Rate it Now")]
+    public void The_rating_prompt_speaks_the_device_language(SystemLanguage language, string title, string message, string later, string rate)
     {
         ServicePlatform.MyLanguage = language;
         GetHighPraise.HighPraise();
@@ -89,7 +90,7 @@ public sealed class RatingTests : ServiceTestBase
     [Fact]
     public void Traditional_chinese_gets_the_simplified_update_reminder_whose_code_one_opens_the_ios_store_page()
     {
-        ServicePlatform.MyLanguage = DeviceLanguage.ChineseTraditional;
+        ServicePlatform.MyLanguage = SystemLanguage.ChineseTraditional;
         var capture = new CapturingAlertPlugin();
         world.SetService<IAlertPlugin>(capture);
         GetNewVersion.RemindUpdate();

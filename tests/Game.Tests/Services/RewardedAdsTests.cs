@@ -1,6 +1,7 @@
 using CritterClinic.Engine;
 using CritterClinic.Services;
 using CritterClinic.Services.Recording;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Services;
 
@@ -115,9 +116,9 @@ public sealed class RewardedAdsTests : ServiceTestBase
     }
 
     [Theory]
-    [InlineData(DeviceLanguage.ChineseSimplified)]
-    [InlineData(DeviceLanguage.ChineseTraditional)]
-    public void The_network_alert_in_chinese(DeviceLanguage language)
+    [InlineData(SystemLanguage.ChineseSimplified)]
+    [InlineData(SystemLanguage.ChineseTraditional)]
+    public void The_network_alert_in_chinese(SystemLanguage language)
     {
         ServicePlatform.MyLanguage = language;
         ads.ShowAds(Record("caller"));

@@ -2,6 +2,7 @@ using CritterClinic.Engine;
 using CritterClinic.Services;
 using CritterClinic.Services.Desktop;
 using CritterClinic.Services.Recording;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Services;
 
@@ -18,7 +19,7 @@ public abstract class ServiceTestBase : IDisposable
         world.Logger.AddSink(log);
         world.SetService<IAlertPlugin>(alerts);
         world.SetService<IUrlOpener>(links);
-        ServicePlatform.MyLanguage = DeviceLanguage.English;
+        ServicePlatform.MyLanguage = SystemLanguage.English;
         ServicePlatform.ApplicationId = "com.critterclinic.game";
         ServicePlatform.AppVersion = "1.0";
         ServicePlatform.AppStoreHost = "apps.apple.com";

@@ -1,4 +1,6 @@
 using CritterClinic.Engine;
+using CritterClinic.Services;
+using CritterClinic.Services.Recording;
 using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Shell;
@@ -66,11 +68,13 @@ public sealed class GlobalServicesTests : IDisposable
     [Fact]
     public void Store_pages_go_through_the_opener_and_odd_package_ids_are_refused()
     {
-        var opener = new LoggingUrlOpener();
-        DontDestory.UrlOpener = opener;
+        var opener = new RecordingUrlOpener();
+        world.SetService<IUrlOpener>(opener);
         DontDestory.OpenHuaweiMarket("com.critter.clinic");
         DontDestory.RateToOther("com.x; rm -rf /", "com.huawei.appmarket");
-        Assert.Equal(new[] { "market://details?id=com.critter.clinic [com.huawei.appmarket]" }, opener.Opened);
+        DontDestory.OpenMarket_Link("file:///etc/passwd");
+        DontDestory.OpenMarket_Link("https://example.org/app");
+        Assert.Equal(new[] { "store-app:com.huawei.appmarket com.critter.clinic", "https://example.org/app" }, opener.Opened);
     }
 
     [Fact]

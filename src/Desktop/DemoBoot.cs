@@ -1,11 +1,12 @@
 using CritterClinic.Engine;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Desktop;
 
 /// <summary>
 /// A scene built in code, shown until the game's own boot is plugged in: a few sprites from assets/sprites (or drawn
-/// shapes when there are none), text in Chinese and English, a sprite that follows the pointer and a burst of
-/// particles at every tap.
+/// shapes when there are none), text in Chinese and English, a sprite that follows the pointer, a burst of
+/// particles and a click at every tap, and the clinic's music.
 /// </summary>
 public sealed class DemoBoot : IGameBoot
 {
@@ -76,10 +77,12 @@ public sealed class DemoBoot : IGameBoot
         ps.colorOverLifetime.color = Gradient.Between(Color.white, Color.white.WithAlpha(0f));
         ps.sortingOrder = 11;
         pointer.AddComponent<DemoPointer>();
+
+        AudioManager.Instance.PlayMusic(SoundType.OutClinic_Bg, true);
     }
 }
 
-/// <summary>Follows the pointer, bursts particles on a tap and logs the back key.</summary>
+/// <summary>Follows the pointer, bursts particles and clicks on a tap, and logs the back key.</summary>
 internal sealed class DemoPointer : Behaviour
 {
     protected override void Update()
@@ -88,7 +91,11 @@ internal sealed class DemoPointer : Behaviour
         if (cam is null) return;
         var p = cam.ScreenToWorldPoint(new Vector3(Input.mousePosition.x, Input.mousePosition.y, 10f));
         transform.position = new Vector3(p.x, p.y, 0f);
-        if (Input.GetMouseButtonDown(0)) GetComponent<ParticleSystem>()!.Emit(30);
+        if (Input.GetMouseButtonDown(0))
+        {
+            GetComponent<ParticleSystem>()!.Emit(30);
+            AudioManager.Instance.PlaySound(SoundType.click1, true, false);
+        }
         if (Input.GetKeyDown(Key.Back)) Log.Info("back key");
     }
 }

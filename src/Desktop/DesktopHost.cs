@@ -1,4 +1,5 @@
 using CritterClinic.Engine;
+using CritterClinic.Shell;
 using Raylib_cs;
 using EVector2 = CritterClinic.Engine.Vector2;
 
@@ -21,7 +22,8 @@ public sealed class DelegateBoot : IGameBoot
 /// <summary>
 /// The desktop window: one world, drawn every frame into the letterboxed 16:9 reference canvas, with the mouse as
 /// finger 0 (and touch points as fingers 1 and up), Escape as the back key, F11 or Alt+Enter for borderless full
-/// screen. Only one host can be open at a time (raylib has one window).
+/// screen, and the world's sounds on the default audio device (silently when there is none). Only one host can be
+/// open at a time (raylib has one window).
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -34,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     private bool mouseDown;
     private float lastMouseX = float.NaN, lastMouseY = float.NaN;
     private bool closed;
+    private GameRun? gameRun;
 
     private static readonly (KeyboardKey raylib, Key key)[] KeyMap =
     {
@@ -59,6 +62,10 @@ public sealed class DesktopHost : IDisposable
     public DrawList DrawList { get; }
     public Letterbox Letterbox { get; private set; }
     public SkiaAssets Assets => assets;
+    /// <summary>The sound device, or null when there is none (or <see cref="HostOptions.Mute"/>): the game then runs silently.</summary>
+    public RaylibAudioBackend? Audio { get; private set; }
+    /// <summary>What <see cref="Start"/> set up for the game (data folder, log file, preferences); null after <see cref="Open"/> alone.</summary>
+    public GameRun? Game => gameRun;
     public string FontSource => text.FontSource;
     /// <summary>Frames run so far.</summary>
     public int FrameIndex { get; private set; }
@@ -73,7 +80,32 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public Func<(float x, float y, bool down)>? PointerOverride { get; set; }
 
-    /// <summary>Opens the window. Throws <see cref="NativeLibraryException"/> naming a native library that does not load.</summary>
+    /// <summary>
+    /// The program's start: the game's set-up for the world (<see cref="GameSetup.Install"/>: data folder, log file,
+    /// preferences, language, seed, scenes from data), then the window (<see cref="Open"/>). Disposing the host runs
+    /// the shut-down steps (the preferences are saved then) and closes the log file last.
+    /// </summary>
+    public static DesktopHost Start(HostOptions options, World world, bool limitFrameRate = true)
+    {
+        var run = GameSetup.Install(world, options.ToGameOptions());
+        try
+        {
+            var host = Open(options, world, limitFrameRate);
+            host.gameRun = run;
+            return host;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the window and the sound device for <paramref name="world"/> as it is (tests build their scene in code;
+    /// the program goes through <see cref="Start"/>). Throws <see cref="NativeLibraryException"/> naming a native
+    /// library that does not load.
+    /// </summary>
     public static DesktopHost Open(HostOptions options, World world, bool limitFrameRate = true)
     {
         SkiaAssets.CheckNative();
@@ -102,6 +134,12 @@ public sealed class DesktopHost : IDisposable
         world.SetService<IRenderBackend>(renderer);
         var host = new DesktopHost(options, world, assets, text, renderer);
         Log.Info($"window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, font {text.FontSource}");
+        if (!options.Mute && RaylibAudioBackend.TryOpen(out _) is { } audio)
+        {
+            host.Audio = audio;
+            world.SetService<IAudioBackend>(audio);
+            AudioSystem.Of(world).Backend = audio;
+        }
         return host;
     }
 
@@ -235,17 +273,25 @@ public sealed class DesktopHost : IDisposable
         Log.Info($"screenshot written: {path}");
     }
 
-    /// <summary>Runs the world's shut-down steps and closes the window.</summary>
+    /// <summary>Runs the world's shut-down steps and closes the sound device, the window and the log file.</summary>
     public void Dispose()
     {
         if (closed) return;
         closed = true;
         World.MakeCurrent();
         World.Quit();
+        if (Audio is not null)
+        {
+            World.GetService<AudioSystem>()?.Backend = null;
+            if (World.GetService<IAudioBackend>() == Audio) World.SetService<IAudioBackend>(null!);
+            Audio.Dispose();
+            Audio = null;
+        }
         Renderer.Dispose();
         text.Dispose();
         if (World.GetService<IRenderBackend>() == Renderer) World.SetService<IRenderBackend>(null!);
         TextMesh.Measurer = null;
         Raylib.CloseWindow();
+        gameRun?.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Desktop;
 
@@ -11,6 +12,8 @@ public sealed class HostOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    /// <summary>Open no sound device: the game runs the same, silently.</summary>
+    public bool Mute { get; set; }
     public int? Seed { get; set; }
     /// <summary>Quit after this many frames (negative: run until the window closes).</summary>
     public int Frames { get; set; } = -1;
@@ -34,6 +37,7 @@ public sealed class HostOptions
           --lang LANG         language: zh, zh-Hant or en (default: the device language)
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in borderless full screen (F11 or Alt+Enter toggles)
+          --mute              open no sound device (the game runs the same, silently)
           --seed N            seed of the random source
           --frames N          quit after N frames (frames then step by exactly 1/60 s)
           --screenshot PATH   write the last frame to PATH as PNG
@@ -43,6 +47,9 @@ public sealed class HostOptions
 
         Escape is the device's back key; closing the window quits.
         """;
+
+    /// <summary>The part of the command line the game's set-up takes (<see cref="GameSetup.Install"/>).</summary>
+    public GameOptions ToGameOptions() => new() { DataDir = DataDir, Language = Language, Seed = Seed };
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -64,6 +71,7 @@ public sealed class HostOptions
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--mute": o.Mute = true; break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Next(), o); break;
                 case "--screenshot": o.ScreenshotPath = NonEmpty(a, Next(), o); break;
                 case "--script": o.ScriptPath = NonEmpty(a, Next(), o); break;

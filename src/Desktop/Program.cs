@@ -19,10 +19,9 @@ public static class Program
         try
         {
             if (options.Bench > 0) return Bench.Run(options);
-            using var world = new World(options.Seed ?? Environment.TickCount);
+            using var world = new World(Environment.TickCount);
             world.Logger.AddSink(new ConsoleLogSink());
-            if (options.Seed is { } seed) Log.Info($"random seed {seed}");
-            using var host = DesktopHost.Open(options, world);
+            using var host = DesktopHost.Start(options, world);
             host.Run(Boot);
             return 0;
         }

@@ -19,7 +19,7 @@ public sealed class WindowTests
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.transform.position = new Vector3(0, 0, -10);
         cam.backgroundColor = Background;
-        var host = DesktopHost.Open(new HostOptions { Width = width, Height = height }, world, limitFrameRate: false);
+        var host = DesktopHost.Open(new HostOptions { Width = width, Height = height, Mute = true }, world, limitFrameRate: false);
         return (world, host, log);
     }
 
@@ -308,5 +308,37 @@ public sealed class WindowTests
             Close(world, host, log);
         }
         finally { AssetPaths.Root = saved; }
+    }
+
+    [WindowFact]
+    public void The_program_start_sets_the_game_up_from_its_flags_and_saves_at_shut_down()
+    {
+        var dir = Directory.CreateTempSubdirectory("start").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "last.png");
+            var options = HostOptions.Parse(new[] { "--data-dir", dir, "--seed", "9", "--lang", "zh", "--frames", "3", "--screenshot", shot, "--mute" });
+            var world = new World();
+            var log = new MemoryLogSink();
+            world.Logger.AddSink(log);
+            var host = DesktopHost.Start(options, world, limitFrameRate: false);
+            var seen = "";
+            host.Run(new DelegateBoot((w, _) =>
+            {
+                seen = $"{w.Random.Seed} {Shell.DeviceLanguage.IsChinese} {DataFolder.persistentDataPath}";
+                new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+                Prefs.SetString("booted", "1");
+            }));
+            Assert.Equal(3, host.FrameIndex);
+            Close(world, host, log);
+
+            Assert.Equal($"9 True {dir}{Path.DirectorySeparatorChar}", seen);
+            Assert.True(File.Exists(shot));
+            Assert.Contains("\"booted\": \"1\"", File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            var fileLog = File.ReadAllText(Path.Combine(dir, "logs", "game.log"));
+            Assert.Contains("random seed 9", fileLog);
+            Assert.Contains("screenshot written", fileLog);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }

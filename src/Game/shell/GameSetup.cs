@@ -50,12 +50,15 @@ public static class GameSetup
 
         if (options.Language is { } language)
         {
-            DeviceLanguage.Override = DeviceLanguage.IsChineseTag(language);
+            DeviceLanguage.SetLanguage(DeviceLanguage.FromTag(language));
             Log.Info($"language {language} ({(DeviceLanguage.IsChinese ? "Chinese" : "English")})");
         }
 
         var prefs = PreferenceStore.Install(world, folder);
         DataLoading.Install(world, options.AssetsRoot);
+        UiEvents.Install(world);
+        Physics.Install(world);
+        DontDestory.PointerOverUi = UiEvents.PointerOverUiCheck(world);
         return new GameRun(world, folder, prefs, fileLog);
     }
 }

@@ -3,11 +3,12 @@
 
 A rig lists bones in reference pixels (100 px = 1 world unit, y up, degrees counter-clockwise) with the sprite
 each shows; this script turns it into the armature format (docs/content.md, "Armatures"): bones in world units,
-one slot per bone that shows a sprite (or is a garment place), and the clips written below for that armature.
+one slot per bone that shows a sprite (or is a garment place), hidden slots for the patients' sickness marks, and
+the clips of tools/armature_clips.py (tables of keyframes per bone and slot). Rerunning it rewrites the same files.
 
     python3 tools/make_armatures.py [--rigs DIR] [--out DIR] [NAME ...]
 
-With no NAME, every armature that has clips here is written.
+With no NAME, every armature listed in ARMATURES is written.
 """
 import argparse
 import json
@@ -18,65 +19,46 @@ ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 PX_PER_UNIT = 100.0
 FRAME_RATE = 24
 
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import armature_clips as C  # noqa: E402
 
-def key(frame, curve=None, **values):
-    k = {"frame": frame}
-    k.update({n: round(v, 4) if isinstance(v, float) else v for n, v in values.items()})
-    if curve:
-        k["curve"] = curve
-    return k
+PATIENTS = ["Baozi", "Houzi", "Huli", "Kaola", "Lu", "Mao", "Shizi", "Xiongmao", "Yang", "Zhu"]
 
-
-def rotate(*pairs, curve="InOutSine"):
-    """Rotation keys from (frame, degrees) pairs; every segment eased with `curve`."""
-    return [key(f, curve, angle=float(a)) for f, a in pairs]
-
-
-def chara01_clips():
-    idle = {
-        "name": "idle",
-        "duration": 48,
-        "playTimes": 0,
-        "bones": {
-            "Body": {"scale": [key(0, "InOutSine", x=1.0, y=1.0), key(24, "InOutSine", x=1.0, y=1.03), key(48, x=1.0, y=1.0)]},
-            "Head": {"rotate": rotate((0, 0), (24, 3), (48, 0))},
-            "LArm": {"rotate": rotate((0, 0), (24, -4), (48, 0))},
-            "RArm": {"rotate": rotate((0, 0), (24, 4), (48, 0))},
-        },
-        "slots": {
-            # a blink: the sleeping eyes for three frames
-            "Eyes": {"display": [key(0, index=0), key(40, index=3), key(43, index=0)]},
-        },
-    }
-    hd = {
-        "name": "hd",
-        "duration": 36,
-        "playTimes": 1,
-        "bones": {
-            # the right arm swings up and waves three times, then drops back
-            "RArm": {"rotate": rotate((0, 0), (6, 130), (12, 100), (18, 130), (24, 100), (30, 130), (36, 0))},
-            "LArm": {"rotate": rotate((0, 0), (18, -8), (36, 0))},
-            "Head": {"rotate": rotate((0, 0), (18, -5), (36, 0))},
-            "Body": {"translate": [key(0, "OutQuad", x=0.0, y=0.0), key(9, "InQuad", x=0.0, y=0.04),
-                                   key(18, "OutQuad", x=0.0, y=0.0), key(27, "InQuad", x=0.0, y=0.04), key(36, x=0.0, y=0.0)]},
-        },
-        "slots": {
-            "Eyes": {"display": [key(0, index=1), key(36, index=0)]},
-            "Mouth": {"display": [key(0, index=1), key(36, index=0)]},
-        },
-    }
-    return "idle", [idle, hd]
-
-
-# armature name -> (rig file name, clip maker)
+# armature name -> (rig file name, clip maker, options)
+#   marks: add one hidden slot per sickness mark of the rig ("sick_marks"), shown by the clips of the diseases
+#   subtree: make the armature of that bone's children only (a face armature hung under "Head")
 ARMATURES = {
-    "Chara01": ("Chara01", chara01_clips),
+    **{p: (p, C.patient_clips, {"marks": True}) for p in PATIENTS},
+    "Chara01": ("Chara01", C.chara_clips, {}),
+    "Chara01_Face": ("Chara01", C.chara_face_clips, {"subtree": "Head"}),
+    "UAC_fibbolum": ("UAC_fibbolum", C.bubble_clips, {}),
+    "UAC_fibbotak": ("UAC_fibbotak", C.mascot_clips, {}),
+    "UAC_zuvorin": ("UAC_zuvorin", C.word_clips, {}),
+    "UAC_qiu": ("UAC_qiu", C.ball_clips, {}),
+    "YiLong": ("YiLong", C.flyer_clips, {}),
 }
 
+# bones that only some figures have: their tracks are dropped from the others
+OPTIONAL_BONES = {"Tail"}
 
-def armature_from_rig(rig, default_clip, clips):
+
+def rig_bones(rig, subtree):
+    """The rig's bones, or only the pictures below `subtree` (hung under a new root at that bone's origin; markers such
+    as "GlassesPos" stay with the figure that holds the sub-armature)."""
+    bones = rig["bones"]
+    if subtree is None:
+        return bones
+    below, out = {subtree}, [{"name": "root", "parent": None, "x": 0.0, "y": 0.0, "sprite": None, "order": None}]
+    for b in bones:
+        if b.get("parent") in below and not (b.get("sprite") is None and b.get("order") is None):
+            below.add(b["name"])
+            out.append({**b, "parent": "root" if b["parent"] == subtree else b["parent"]})
+    return out
+
+
+def armature_from_rig(rig, default_clip, clips, name=None, marks=False, subtree=None):
     bones, slots = [], []
-    for b in rig["bones"]:
+    for b in rig_bones(rig, subtree):
         bone = {"name": b["name"]}
         if b.get("parent"):
             bone["parent"] = b["parent"]
@@ -88,19 +70,58 @@ def armature_from_rig(rig, default_clip, clips):
         if b.get("sprite") is None and b.get("order") is None:
             continue  # a marker: a bone without a picture
         displays = list(b.get("displays") or ([b["sprite"]] if b.get("sprite") else []))
-        slot = {"name": b["name"], "bone": b["name"], "order": int(b.get("order") or 0), "displays": displays}
+        slot = {"name": b["name"], "bone": b["name"], "order": float(b.get("order") or 0), "displays": displays}
         slot["displayIndex"] = displays.index(b["sprite"]) if b.get("sprite") in displays else -1
         slots.append(slot)
+    if marks:
+        for mark, at in sorted(rig.get("sick_marks", {}).items()):
+            if at.get("x") or at.get("y"):
+                sys.exit(f"{rig['name']}: sickness mark {mark} is offset from its bone; slots sit on their bone's origin")
+            slots.append({"name": mark, "bone": at["bone"], "order": float(at["order"]), "displays": [mark], "displayIndex": -1})
+    # draw order: sort (ties by name), then number
+    for i, slot in enumerate(sorted(slots, key=lambda s: (s["order"], s["name"]))):
+        slot["order"] = i
+    known_bones = {b["name"] for b in bones}
+    known_slots = {s["name"]: s for s in slots}
+    for c in clips:
+        check_clip(rig["name"], c, known_bones, known_slots)
     return {
         "format": "critter-armature",
         "version": 1,
-        "name": rig["name"],
+        "name": name or rig["name"],
         "frameRate": FRAME_RATE,
-        "defaultClip": default_clip,
+        **({"defaultClip": default_clip} if default_clip else {}),
         "bones": bones,
         "slots": slots,
         "clips": clips,
     }
+
+
+def check_clip(rig_name, c, bones, slots):
+    """Drops the tracks of optional bones the figure lacks; stops on anything else that would not load."""
+    where = f"{rig_name} clip {c['name']}"
+    for b in list(c["bones"]):
+        if b not in bones:
+            if b in OPTIONAL_BONES:
+                del c["bones"][b]
+                continue
+            sys.exit(f"{where}: no bone {b}")
+    for s, tracks in c["slots"].items():
+        if s not in slots:
+            sys.exit(f"{where}: no slot {s}")
+        for k in tracks.get("display", []):
+            if not -1 <= k["index"] < len(slots[s]["displays"]):
+                sys.exit(f"{where}: slot {s} has no display {k['index']}")
+    for owner in list(c["bones"].values()) + list(c["slots"].values()):
+        for track, keys in owner.items():
+            frames = [k["frame"] for k in keys]
+            if any(a >= b for a, b in zip(frames, frames[1:])) or frames[0] < 0 or frames[-1] > c["duration"]:
+                sys.exit(f"{where}: {track} keys not in rising order or beyond the clip: {frames}")
+    c["bones"] = {b: t for b, t in c["bones"].items() if t}
+    if not c["bones"]:
+        del c["bones"]
+    if not c["slots"]:
+        del c["slots"]
 
 
 def is_flat(v):
@@ -134,12 +155,12 @@ def main():
     for name in names:
         if name not in ARMATURES:
             sys.exit(f"no clips are written for {name}; known: {', '.join(sorted(ARMATURES))}")
-        rig_name, make = ARMATURES[name]
+        rig_name, make, options = ARMATURES[name]
         rig_path = os.path.join(args.rigs, rig_name + ".json")
         with open(rig_path, encoding="utf-8") as f:
             rig = json.load(f)
         default_clip, clips = make()
-        data = armature_from_rig(rig, default_clip, clips)
+        data = armature_from_rig(rig, default_clip, clips, name=name, **options)
         out = os.path.join(args.out, name + ".armature.json")
         with open(out, "w", encoding="utf-8", newline="\n") as f:
             f.write(dump(data) + "\n")

@@ -74,7 +74,7 @@ def sheet(group: str, files: list[str], out_dir: str) -> str:
         els.append(
             f'<text x="{x0 + CELL / 2}" y="{y0 + CELL + 14}" font-family="sans-serif" font-size="13" text-anchor="middle" fill="#333">{escape(name)} ({w:g}x{h:g})</text>'
         )
-    svg = f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">{"".join(els)}</svg>'
+    svg = f'<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="{W}" height="{H}" viewBox="0 0 {W} {H}">{"".join(els)}</svg>'
     out = os.path.join(out_dir, f"sheet_{group}.svg")
     open(out, "w", encoding="utf-8").write(svg)
     return out
@@ -170,7 +170,7 @@ def rigs_sheet(index: dict[str, str], out_dir: str, poses: list[str], fit: bool 
             els.append(f'<g transform="translate({gx:.1f} {gy:.1f}) scale({scale:.3f})">{"".join(fig)}</g>')
             els.append(f'<text x="{x0 + cw / 4}" y="{y0 + ch / 2 - 12}" font-family="sans-serif" font-size="13" text-anchor="middle" fill="#333">{escape(rig["name"])} {pose_name}</text>')
             i += 1
-    svg = f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">{"".join(els)}</svg>'
+    svg = f'<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="{W}" height="{H}" viewBox="0 0 {W} {H}">{"".join(els)}</svg>'
     out = os.path.join(out_dir, "rigs.svg")
     open(out, "w", encoding="utf-8").write(svg)
     return out
@@ -182,7 +182,7 @@ def figure_svg(rig_name: str, index: dict[str, str], out_dir: str, scale: float 
     fig, (bx0, by0, bx1, by1) = rig_figure(rig, index, {}, marks=False)
     W, H = 600 * scale, 600 * scale
     svg = (
-        f'<svg xmlns="http://www.w3.org/2000/svg" width="{W:g}" height="{H:g}" viewBox="-300 -520 600 600">'
+        f'<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="{W:g}" height="{H:g}" viewBox="-300 -520 600 600">'
         f'<rect x="-300" y="-520" width="600" height="600" fill="#fdf8ee"/>{"".join(fig)}</svg>'
     )
     out = os.path.join(out_dir, f"figure_{rig_name}.svg")
@@ -204,7 +204,7 @@ def title_mock(index: dict[str, str], out_dir: str) -> str:
         w, h, pivot, _ = read_sprite(p)
         el, *_ = nested(p, x - pivot[0] * w, (1080 - y) - (1 - pivot[1]) * h)
         els.append(el)
-    svg = f'<svg xmlns="http://www.w3.org/2000/svg" width="1920" height="1080" viewBox="0 0 1920 1080">{"".join(els)}</svg>'
+    svg = f'<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="1920" height="1080" viewBox="0 0 1920 1080">{"".join(els)}</svg>'
     out = os.path.join(out_dir, "title_mock.svg")
     open(out, "w", encoding="utf-8").write(svg)
     return out
@@ -226,7 +226,7 @@ def sick_sheet(rig_name: str, index: dict[str, str], out_dir: str) -> str:
         els.append(f'<rect x="{x0 + 3}" y="3" width="{cw - 6}" height="{ch - 6}" rx="8" fill="#ffffff" stroke="#d8d0c0"/>')
         els.append(f'<g transform="translate({x0 + cw / 2} {ch - 40}) scale(0.95)">{"".join(fig)}</g>')
         els.append(f'<text x="{x0 + cw / 2}" y="{ch - 14}" font-family="sans-serif" font-size="14" text-anchor="middle" fill="#333">{escape(sprite)}</text>')
-    svg = f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">{"".join(els)}</svg>'
+    svg = f'<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="{W}" height="{H}" viewBox="0 0 {W} {H}">{"".join(els)}</svg>'
     out = os.path.join(out_dir, f"sick_{rig_name}.svg")
     open(out, "w", encoding="utf-8").write(svg)
     return out

@@ -48,8 +48,9 @@ internal sealed partial class DataBuilder
         }
         if (t.IsEnum) return Enum(v, t, c, what, out result);
         if (t.IsPrimitive || t == typeof(decimal)) return Number(v, t, c, what, out result);
+        // Assets that are also engine objects (sprites, materials) are named like any asset; "@..." still refers.
+        if (typeof(IAsset).IsAssignableFrom(t) && v is not DRef) return Asset(v, t, c, what, out result);
         if (typeof(EngineObject).IsAssignableFrom(t)) return Reference(v, t, c, what, out result);
-        if (typeof(IAsset).IsAssignableFrom(t)) return Asset(v, t, c, what, out result);
         if (EventKind(t).arity >= 0)
         {
             if (v is DList { Items.Count: 0 }) { result = Activator.CreateInstance(t); return true; }

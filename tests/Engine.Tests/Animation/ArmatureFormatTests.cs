@@ -54,7 +54,7 @@ public sealed class ArmatureFormatTests
     {
         var data = ArmatureData.Load(ArmatureFactory.PathOf("Chara01"));
         Assert.Equal("idle", data.defaultClip);
-        Assert.Equal(new[] { "idle", "hd" }, data.clips.Select(c => c.name));
+        Assert.Subset(data.clips.Select(c => c.name).ToHashSet(), new HashSet<string> { "idle", "hd" });
         Assert.Equal(0, data.GetClip("idle")!.playTimes);
         Assert.Contains(data.slots, s => s.name == "Eyes" && s.displays.Length == 4);
     }

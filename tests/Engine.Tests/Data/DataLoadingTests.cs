@@ -24,6 +24,16 @@ public sealed class DataLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_field_takes_a_sprite_by_name_although_sprites_are_engine_objects()
+    {
+        var leaf = Sprite.FromFile("leaf", "leaf.svg", 10, 10, new Vector2(0.5f, 0.5f));
+        AssetResolvers.Register<Sprite>(n => n == "leaf" ? leaf : null);
+        var r = DataLoader.LoadText("object A\n    component SpriteRenderer\n        sprite = leaf\nobject B\n    component SpriteRenderer\n        sprite = \"twig\"\n", "t.scene");
+        Assert.Same(leaf, r.Roots[0].GetComponent<SpriteRenderer>()!.sprite);
+        Assert.Equal("t.scene:6: B:SpriteRenderer: sprite: no Sprite named \"twig\"", Assert.Single(r.Errors).ToString());
+    }
+
+    [Fact]
     public void A_scene_with_errors_logs_them_all_and_still_builds_what_is_sound()
     {
         files.Write("scenes/Broken.scene", "object Good\n    component FxKinds\n        count = 2\n        nope = 1\nobject Bad\n    component Missing\n");

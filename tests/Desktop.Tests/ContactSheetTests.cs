@@ -1,0 +1,352 @@
+using CritterClinic.Engine;
+
+namespace CritterClinic.Desktop.Tests;
+
+/// <summary>
+/// The contact sheet: every sprite of assets/sprites and every armature of assets/armatures (in its set-up pose and
+/// at one moment of each clip), drawn by the real window into PNG pages under "contact-sheet/" beside the test
+/// assembly, for the art to be reviewed at a glance. Each picture must leave a mark on its cell.
+/// </summary>
+[Collection("window")]
+public sealed class ContactSheetTests
+{
+    private static readonly Color Paper = new(0.85f, 0.87f, 0.9f);
+    private static readonly Color Ink = new(0.2f, 0.16f, 0.15f);
+
+    private static string OutDir => Path.Combine(AppContext.BaseDirectory, "contact-sheet");
+
+    private static readonly string[] Patients = { "Baozi", "Houzi", "Huli", "Kaola", "Lu", "Mao", "Shizi", "Xiongmao", "Yang", "Zhu" };
+    private static readonly string[] Diseases = { "1", "2", "3", "4", "5", "7", "8", "10" };
+
+    /// <summary>Where in a clip its picture is taken: a moment that shows what the clip does.</summary>
+    private static float MomentOf(string armature, string clip) => clip switch
+    {
+        "hd" when armature == "UAC_zuvorin" => 0.6f,  // the letters' wave
+        "hd" when armature == "YiLong" => 51f / 96f,   // half way along its flight (at its place), wings down
+        "kaixin1" => 0.5f,          // top of the hop
+        "chi" => 10f / 30f,         // head back, mouth open
+        "hd_1" => 0.55f,            // the bubble wobbling
+        "xiao" or "moren" => 1f,
+        _ when clip.EndsWith("zou", StringComparison.Ordinal) => 0.25f,   // the left foot up
+        _ when clip.EndsWith("hd", StringComparison.Ordinal) && clip.Length > 2 => 3f / 48f,
+        _ => 0.4f,
+    };
+
+    [WindowFact]
+    public void Every_sprite_is_drawn_on_the_sheet_and_every_room_as_a_whole()
+    {
+        using var sheet = new Sheet();
+        var root = SpriteLibrary.SpritesRoot;
+        var byFolder = Directory.EnumerateFiles(root, "*.svg", SearchOption.AllDirectories)
+            .Select(f => (folder: Path.GetRelativePath(root, Path.GetDirectoryName(f)!).Replace('\\', '/'), name: Path.GetFileNameWithoutExtension(f)))
+            .OrderBy(x => x.folder, StringComparer.Ordinal).ThenBy(x => x.name, StringComparer.Ordinal)
+            .ToList();
+        Assert.Equal(SpriteLibrary.Names.Count, byFolder.Count);
+        const int Cols = 12, Rows = 5;
+        var page = 0;
+        foreach (var chunk in byFolder.Chunk(Cols * Rows))
+        {
+            page++;
+            var folders = string.Join(", ", chunk.Select(c => c.folder.Split('/')[0]).Distinct());
+            sheet.Begin($"Sprites {page}: {folders}", Cols, Rows);
+            foreach (var (_, name) in chunk)
+            {
+                var area = sheet.Cell(name);
+                var sprite = SpriteLibrary.Find(name);
+                Assert.True(sprite is not null, $"sprite {name} does not load");
+                sheet.PlaceSprite(sprite!, area);
+            }
+            sheet.End($"sprites-{page}.png");
+        }
+
+        // The rooms: each area's background segments side by side, as the area shows them.
+        var areas = new[] { "OutClinic", "Clinic", "Floor2", "Floor3", "Floor4", "Floor5" };
+        foreach (var pair in areas.Chunk(2))
+        {
+            sheet.Begin("Rooms: " + string.Join(", ", pair), 1, 2);
+            foreach (var area in pair)
+            {
+                var segments = SpriteLibrary.Names.Where(n => n.StartsWith(area + "_Bg_", StringComparison.Ordinal)).ToList();
+                Assert.NotEmpty(segments);
+                // The street and the roof garden leave their sky open for the sky of the area.
+                sheet.PlaceRoom(segments.Select(n => SpriteLibrary.Find(n)!).ToList(), sheet.Cell(area), skyBehind: area is "OutClinic" or "Floor5");
+            }
+            sheet.End($"rooms-{string.Join("-", pair)}.png");
+        }
+        sheet.AssertClean();
+    }
+
+    [WindowFact]
+    public void Every_armature_is_drawn_in_its_set_up_pose_and_at_a_moment_of_each_clip()
+    {
+        using var sheet = new Sheet();
+        var files = Directory.EnumerateFiles(Path.Combine(AssetPaths.Root, ArmatureFactory.Folder), "*" + ArmatureFactory.Extension)
+            .Select(f => Path.GetFileName(f)[..^ArmatureFactory.Extension.Length]).Order(StringComparer.Ordinal).ToList();
+        var drawn = new HashSet<string>();
+
+        // Patients: standing and sick, five to a page; then their walks.
+        string[] still = new[] { "", "hd", "kaixin1", "chi" }.Concat(Diseases.Select(d => d + "hd")).ToArray();
+        string[] walks = new[] { "zou" }.Concat(Diseases.Select(d => d + "zou")).ToArray();
+        foreach (var (clips, kind) in new[] { (still, "standing, happy, eating, sick"), (walks, "walking") })
+        {
+            foreach (var group in Patients.Chunk(5))
+            {
+                sheet.Begin($"Patients {kind}: {string.Join(", ", group)}", clips.Length, group.Length);
+                foreach (var p in group)
+                {
+                    foreach (var clip in clips) sheet.PlaceArmature(p, clip, sheet.Cell(clip.Length == 0 ? p : $"{p} {clip}"));
+                    drawn.Add(p);
+                }
+                sheet.End($"armatures-{(clips == still ? "patients" : "walks")}-{group[0]}.png");
+            }
+        }
+
+        // The rest: every clip of each remaining armature, one row each.
+        var others = files.Where(f => !drawn.Contains(f)).ToList();
+        var longest = others.Max(n => ArmatureData.Load(ArmatureFactory.PathOf(n)).clips.Length) + 1;
+        sheet.Begin("Characters and the logo intro: " + string.Join(", ", others), longest, others.Count);
+        foreach (var name in others)
+        {
+            var data = ArmatureData.Load(ArmatureFactory.PathOf(name));
+            sheet.PlaceArmature(name, "", sheet.Cell(name));
+            foreach (var clip in data.clips) sheet.PlaceArmature(name, clip.name, sheet.Cell($"{name} {clip.name}"));
+            for (var i = data.clips.Length + 1; i < longest; i++) sheet.Cell(null);
+            drawn.Add(name);
+        }
+        sheet.End("armatures-others.png");
+        Assert.Equal(files.Order(StringComparer.Ordinal), drawn.Order(StringComparer.Ordinal));
+
+        // Motion: a strip of moments through a walk, a hop, a meal and each piece of the logo intro.
+        // (armature, clip, the part of the clip shown: a whole loop, a one-shot to its end, one wing beat of a flight)
+        var strips = new[]
+        {
+            ("Baozi", "zou", 0f, 1f), ("Shizi", "3zou", 0f, 1f), ("Huli", "kaixin1", 0f, 1f), ("Zhu", "chi", 0f, 1f),
+            ("UAC_fibbolum", "hd_1", 0f, 1f), ("UAC_fibbotak", "hd", 0f, 1f), ("UAC_zuvorin", "hd", 0f, 1f), ("UAC_qiu", "hd", 0f, 1f),
+            ("YiLong", "hd", 42f / 96f, 54f / 96f),
+        };
+        const int Moments = 12;
+        var part = 0;
+        foreach (var rowsOfPage in strips.Chunk(5))
+        {
+            sheet.Begin("Clips through time (a loop from its start, a one-shot to its end, a wing beat of the flight)", Moments, rowsOfPage.Length);
+            foreach (var (name, clip, from, to) in rowsOfPage)
+            {
+                var data = ArmatureData.Load(ArmatureFactory.PathOf(name)).GetClip(clip)!;
+                for (var i = 0; i < Moments; i++)
+                {
+                    var p = from + (to - from) * (data.playTimes == 0 || to < 1f ? i / (float)Moments : i / (Moments - 1f));
+                    // a one-shot may start and end on nothing (a bubble that has not blown up yet): not checked for ink
+                    sheet.PlaceArmature(name, clip, sheet.Cell($"{name} {clip} {p * data.duration:0.00}s", mustShow: false), p);
+                }
+            }
+            sheet.End($"armatures-motion-{++part}.png");
+        }
+        sheet.AssertClean();
+    }
+
+    /// <summary>A window that draws pages of cells: a title, then pictures in a grid with a label under each.</summary>
+    private sealed class Sheet : IDisposable
+    {
+        private const float Left = -9.5f, Top = 4.85f, Width = 19f, Height = 10.1f, LabelHeight = 0.22f;
+
+        private readonly World world = new();
+        private readonly MemoryLogSink log = new();
+        private readonly DesktopHost host;
+        private readonly List<string> blankCells = new();
+        private readonly List<string> blankPages = new();
+        private readonly List<(string label, Rect area)> cells = new();
+        private GameObject? page;
+        private int cols, rows, next;
+
+        public Sheet()
+        {
+            world.Logger.AddSink(log);
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+            cam.transform.position = new Vector3(0, 0, -10);
+            cam.backgroundColor = Paper;
+            host = DesktopHost.Open(new HostOptions { Width = 1920, Height = 1080 }, world, limitFrameRate: false);
+        }
+
+        public void Begin(string title, int columns, int rowCount)
+        {
+            page = new GameObject("Page");
+            cols = columns;
+            rows = rowCount;
+            next = 0;
+            cells.Clear();
+            Text(title, new Vector3(Left, 5.3f, 0), 26, TextAnchor.UpperLeft);
+        }
+
+        /// <summary>The next cell's picture area; <paramref name="label"/> is written under it (none: an empty cell).</summary>
+        public Rect Cell(string? label, bool mustShow = true)
+        {
+            var w = Width / cols;
+            var h = Height / rows;
+            var x = Left + next % cols * w;
+            var y = Top - (next / cols + 1) * h;
+            next++;
+            var area = new Rect(x + 0.05f, y + LabelHeight + 0.03f, w - 0.1f, h - LabelHeight - 0.08f);
+            if (label is null) return area;
+            // about 0.55 em a character: the label's size keeps it within its cell
+            var size = Math.Clamp((int)(w * 100 / (label.Length * 0.56f)), 10, 15);
+            Text(label, new Vector3(x + w / 2, y + LabelHeight / 2 + 0.02f, 0), size, TextAnchor.MiddleCenter);
+            if (mustShow) cells.Add((label, area));
+            return area;
+        }
+
+        /// <summary>The sprite, at most at its own size, centred in the area.</summary>
+        public void PlaceSprite(Sprite sprite, Rect area)
+        {
+            var k = MathF.Min(1f, MathF.Min(area.width / sprite.size.x, area.height / sprite.size.y));
+            var sr = new GameObject(sprite.name).AddComponent<SpriteRenderer>();
+            sr.transform.SetParent(page!.transform, false);
+            sr.sprite = sprite;
+            sr.transform.localScale = new Vector3(k, k, 1);
+            var offset = new Vector2((0.5f - sprite.pivot.x) * sprite.size.x * k, (0.5f - sprite.pivot.y) * sprite.size.y * k);
+            sr.transform.localPosition = new Vector3(area.center.x - offset.x, area.center.y - offset.y, 0);
+        }
+
+        /// <summary>Background segments (pivot bottom left) one screen apart, scaled to fit the area.</summary>
+        public void PlaceRoom(List<Sprite> segments, Rect area, bool skyBehind)
+        {
+            var w = segments.Sum(s => s.size.x);
+            var h = segments.Max(s => s.size.y);
+            var k = MathF.Min(area.width / w, area.height / h);
+            var room = new GameObject("Room");
+            room.transform.SetParent(page!.transform, false);
+            room.transform.localPosition = new Vector3(area.center.x - w * k / 2, area.center.y - h * k / 2, 0);
+            room.transform.localScale = new Vector3(k, k, 1);
+            var x = 0f;
+            foreach (var s in segments)
+            {
+                var sr = new GameObject(s.name).AddComponent<SpriteRenderer>();
+                sr.transform.SetParent(room.transform, false);
+                sr.sprite = s;
+                sr.sortingOrder = 1;
+                sr.transform.localPosition = new Vector3(x + s.pivot.x * s.size.x, s.pivot.y * s.size.y, 0);
+                x += s.size.x;
+            }
+            if (!skyBehind || SpriteLibrary.Find("Sky_Day") is not { } sky) return;
+            for (var i = 0; i < segments.Count; i++)
+            {
+                var sr = new GameObject("Sky").AddComponent<SpriteRenderer>();
+                sr.transform.SetParent(room.transform, false);
+                sr.sprite = sky;
+                sr.transform.localScale = new Vector3(segments[i].size.x / sky.size.x, h / sky.size.y, 1);
+                sr.transform.localPosition = new Vector3((i + 0.5f) * segments[i].size.x, h / 2, 0);
+            }
+        }
+
+        /// <summary>
+        /// The armature in its set-up pose (<paramref name="clip"/> empty) or held at a moment of the clip (by default
+        /// one that shows what the clip does), fitted to the
+        /// area by its set-up pose, so the figures of one armature stand alike and a hop shows as a hop.
+        /// </summary>
+        public void PlaceArmature(string name, string clip, Rect area, float? progress = null)
+        {
+            var holder = new GameObject(name + " " + clip);
+            holder.transform.SetParent(page!.transform, false);
+            holder.AddComponent<SortingGroup>();
+            var a = ArmatureFactory.Create(name, holder.transform);
+            a.Stop();
+            a.ResetToSetupPose();
+            Dress(a);
+            var b = BoundsOf(a);
+            var k = MathF.Min(area.width / b.size.x, area.height / b.size.y);
+            holder.transform.localScale = new Vector3(k, k, 1);
+            holder.transform.localPosition = new Vector3(area.center.x - b.center.x * k, area.center.y - b.center.y * k, 0);
+            if (clip.Length == 0) return;
+            Assert.True(a.HasAnimation(clip), $"{name} has no clip {clip}");
+            a.GotoAndStopByProgress(clip, progress ?? MomentOf(name, clip));
+            Dress(a);
+        }
+
+        /// <summary>A sprite renderer on every slot, showing what the slot shows now, in the slot's draw order.</summary>
+        private static void Dress(Armature a)
+        {
+            foreach (var slot in a.Slots)
+            {
+                var sr = slot.gameObject.GetComponent<SpriteRenderer>() ?? slot.gameObject.AddComponent<SpriteRenderer>();
+                sr.sprite = slot.currentSprite is { } s ? SpriteLibrary.Find(s) : null;
+                sr.sortingOrder = slot.order;
+                sr.color = slot.currentColor;
+            }
+        }
+
+        private static Bounds BoundsOf(Armature a)
+        {
+            Bounds? all = null;
+            foreach (var sr in a.GetComponentsInChildren<SpriteRenderer>(true))
+            {
+                if (sr.sprite is null) continue;
+                if (all is { } b) { b.Encapsulate(sr.bounds); all = b; }
+                else all = sr.bounds;
+            }
+            Assert.True(all is not null, $"{a.armatureName} shows nothing in its set-up pose");
+            return all!.Value; // measured while the holder still stands at the origin at scale 1
+        }
+
+        private void Text(string s, Vector3 at, int size, TextAnchor anchor)
+        {
+            var t = new GameObject("Label").AddComponent<TextMesh>();
+            t.transform.SetParent(page!.transform, false);
+            t.transform.localPosition = at;
+            t.text = s;
+            t.fontSize = size;
+            t.color = Ink;
+            t.anchor = anchor;
+            t.sortingOrder = 1000;
+        }
+
+        /// <summary>Draws the page, saves it, checks that it and each of its cells show something, and clears it.</summary>
+        public void End(string file)
+        {
+            host.Frame(1f / 60f, capture: true);
+            var img = host.LastCapture!;
+            img.SavePng(Path.Combine(OutDir, file));
+            var inked = 0;
+            var colours = new HashSet<int>();
+            for (var y = 0; y < img.Height; y += 4)
+                for (var x = 0; x < img.Width; x += 4)
+                {
+                    var c = img[x, y];
+                    if (!IsPaper(c)) inked++;
+                    colours.Add((c.r >> 4) << 8 | (c.g >> 4) << 4 | (c.b >> 4));
+                }
+            var share = inked / (float)(img.Width / 4 * (img.Height / 4));
+            if (share < 0.05f || colours.Count < 50) blankPages.Add($"{file}: {share:P0} inked, {colours.Count} colours");
+            foreach (var (label, area) in cells)
+                if (!Inked(area)) blankCells.Add($"{file}: {label}");
+            EngineObject.DestroyImmediate(page!);
+            page = null;
+        }
+
+        private bool Inked(Rect area)
+        {
+            var marks = 0;
+            for (var x = area.xMin * 100 + 960; x < area.xMax * 100 + 960; x += 3)
+                for (var y = area.yMin * 100 + 540; y < area.yMax * 100 + 540; y += 3)
+                    if (!IsPaper(host.CanvasPixel(x, y)) && ++marks >= 12) return true;
+            return false;
+        }
+
+        private static bool IsPaper(Color32 c)
+        {
+            Color32 p = Paper;
+            return Math.Abs(c.r - p.r) <= 6 && Math.Abs(c.g - p.g) <= 6 && Math.Abs(c.b - p.b) <= 6;
+        }
+
+        public void AssertClean()
+        {
+            Assert.True(blankPages.Count == 0, "blank pages: " + string.Join("; ", blankPages));
+            Assert.True(blankCells.Count == 0, "pictures that drew nothing: " + string.Join("; ", blankCells));
+            Assert.Empty(log.AtLeast(LogLevel.Warning));
+        }
+
+        public void Dispose()
+        {
+            host.Dispose();
+            world.Dispose();
+        }
+    }
+}

@@ -1,0 +1,364 @@
+"""The clips of the game's armatures, as tables of keyframes per bone and slot (used by make_armatures.py).
+
+Frames at 24 per second. Angles in degrees, counter-clockwise, added to the bone's rest rotation; translations in
+world units added to its rest position; scales multiply the rest scale. "L" and "R" are the sides seen on screen: a
+negative angle raises the left arm sideways, a positive one the right arm; a positive angle brings the left arm in
+across the body, a negative one the right arm.
+
+A clip is written as {"name", "duration" (frames), "playTimes" (0 = loops), "bones": {bone: {track: keys}},
+"slots": {slot: {track: keys}}}; tracks for bones or slots an armature lacks (a tail) are dropped when the armature
+is made.
+"""
+
+EASE = "InOutSine"
+
+
+def key(frame, curve=None, **values):
+    k = {"frame": frame}
+    k.update({n: round(float(v), 4) for n, v in values.items()})
+    if curve:
+        k["curve"] = curve
+    return k
+
+
+def rot(*pairs, curve=EASE):
+    """Rotation keys from (frame, degrees) pairs; a third item overrides the curve of that key."""
+    return [key(p[0], p[2] if len(p) > 2 else (curve if i < len(pairs) - 1 else None), angle=p[1]) for i, p in enumerate(pairs)]
+
+
+def move(*keys, curve=EASE):
+    """Translation keys from (frame, x, y[, curve])."""
+    return [key(k[0], k[3] if len(k) > 3 else (curve if i < len(keys) - 1 else None), x=k[1], y=k[2]) for i, k in enumerate(keys)]
+
+
+def size(*keys, curve=EASE):
+    """Scale keys from (frame, x, y[, curve])."""
+    return [key(k[0], k[3] if len(k) > 3 else (curve if i < len(keys) - 1 else None), x=k[1], y=k[2]) for i, k in enumerate(keys)]
+
+
+def fade(*pairs):
+    """Alpha keys from (frame, value), linear."""
+    return [key(f, None, value=v) for f, v in pairs]
+
+
+def show(*pairs):
+    """Display keys from (frame, index); −1 shows nothing."""
+    return [{"frame": f, "index": i} for f, i in pairs]
+
+
+def clip(name, duration, play_times, bones=None, slots=None):
+    return {"name": name, "duration": duration, "playTimes": play_times, "bones": bones or {}, "slots": slots or {}}
+
+
+def cycle(period, length, *values):
+    """Keys (frame, value) repeating `values` every `period` frames over `length` frames, ending on the first value."""
+    out, f, i = [], 0, 0
+    while f < length:
+        out.append((f, values[i % len(values)]))
+        f += period
+        i += 1
+    out.append((length, values[0]))
+    return out
+
+
+# ---------------------------------------------------------------- patients
+
+# Disease number (as in the clip names "1hd", "3zou", ...) -> the sickness marks its clips show.
+DISEASE_MARKS = {
+    1: ["Sick_upsetStomach"],
+    2: ["Sick_redEyes"],
+    3: ["Sick_handCi"],
+    4: ["Sick_wound"],
+    5: ["Sick_acne"],
+    7: ["Sick_louse"],
+    8: ["Sick_ear"],
+    10: ["Sick_coldFace", "Sick_cold"],
+}
+ALL_MARKS = sorted({m for ms in DISEASE_MARKS.values() for m in ms})
+
+# Display indices of the patients' face slots (the rig lists them in this order).
+EYES_OPEN, EYES_CLOSED, EYES_SAD = 0, 1, 2
+MOUTH_SMILE, MOUTH_OPEN, MOUTH_SAD = 0, 1, 2
+
+IDLE = 48  # 2 s: one breath
+WALK = 12  # 0.5 s: two steps (one with each foot); at 3 units/s a step covers 0.75 units, about one leg length
+HAPPY = 24  # 1 s: one hop
+EAT = 30  # 1.25 s; the bite (mouth shut on the food) falls on frame 16, 0.67 s in, with the eating sound
+
+
+def face(eyes, mouth, marks=(), blink=None):
+    """Slot tracks: the eyes and mouth shown, every sickness mark hidden but `marks`; `blink` lists (from, to) frames of closed eyes."""
+    eye_keys = [(0, eyes)]
+    for a, b in blink or ():
+        eye_keys += [(a, EYES_CLOSED), (b, eyes)]
+    slots = {"Eyes": {"display": show(*eye_keys)}, "Mouth": {"display": show((0, mouth))}}
+    for m in ALL_MARKS:
+        slots[m] = {"display": show((0, 0 if m in marks else -1))}
+    return slots
+
+
+def idle_bones(sick):
+    """Standing and breathing; a sick patient breathes slower and shallower, head hung, tail low."""
+    if not sick:
+        return {
+            "Body": {"scale": size((0, 1, 1), (24, 1.0, 1.025), (48, 1, 1))},
+            "Head": {"rotate": rot((0, 0), (12, 3), (36, -3), (48, 0))},
+            "LArm": {"rotate": rot((0, 0), (24, -4), (48, 0))},
+            "RArm": {"rotate": rot((0, 0), (24, 4), (48, 0))},
+            "Tail": {"rotate": rot((0, 0), (12, 10), (36, -10), (48, 0))},
+        }
+    return {
+        "Body": {"scale": size((0, 1, 1), (24, 1.0, 1.015), (48, 1, 1)),
+                 "translate": move((0, 0, -0.01), (24, 0, -0.02), (48, 0, -0.01))},
+        "Head": {"rotate": rot((0, -3), (24, -6), (48, -3)), "translate": move((0, 0, -0.02), (24, 0, -0.03), (48, 0, -0.02))},
+        "LArm": {"rotate": rot((0, 4), (24, 6), (48, 4))},
+        "RArm": {"rotate": rot((0, -4), (24, -6), (48, -4))},
+        "Tail": {"rotate": rot((0, -18), (24, -24), (48, -18))},
+    }
+
+
+def sick_idle_pose(n):
+    """What each disease adds to the sick idle: where it hurts, the paw goes (tracks replace the base ones)."""
+    if n == 1:  # tummy ache: both paws on the belly, rubbing; a slow rock
+        return {"LArm": {"rotate": rot(*cycle(12, IDLE, 30, 38))},
+                "RArm": {"rotate": rot(*cycle(12, IDLE, -30, -38))},
+                "Body": {"rotate": rot((0, 0), (12, 2), (36, -2), (48, 0)), "scale": size((0, 1, 1), (24, 1.0, 1.015), (48, 1, 1))}}
+    if n == 2:  # sore eyes: blinking and a small shake of the head
+        return {"Head": {"rotate": rot((0, -3), (6, -6), (12, -1), (18, -5), (24, -3), (48, -3))}}
+    # The paws stay low (hands at about the height of the hips): a big head or a mane covers a raised paw.
+    if n == 3:  # splinter: the hurt paw flicked in front of the body in bursts, the head bent to look at it
+        return {"RArm": {"rotate": rot((0, -8), (4, -22), (8, -8), (12, -22), (16, -8), (30, -8), (34, -22), (38, -8), (42, -22), (46, -8), (48, -8))},
+                "LArm": {"rotate": rot((0, 14), (48, 14))},
+                "Head": {"rotate": rot((0, -8), (24, -10), (48, -8)), "translate": move((0, 0, -0.03), (24, 0, -0.04), (48, 0, -0.03))}}
+    if n == 4:  # scraped paw: held a little away from the body, trembling, the other paw reaching for it
+        return {"RArm": {"rotate": rot((0, 14), (6, 17), (12, 14), (18, 17), (24, 14), (30, 17), (36, 14), (42, 17), (48, 14))},
+                "LArm": {"rotate": rot((0, 20), (24, 24), (48, 20))},
+                "Head": {"rotate": rot((0, -7), (24, -9), (48, -7)), "translate": move((0, 0, -0.03), (24, 0, -0.04), (48, 0, -0.03))}}
+    if n == 5:  # spots: a shy sway
+        return {"Body": {"rotate": rot((0, 0), (12, 3), (36, -3), (48, 0)), "scale": size((0, 1, 1), (24, 1.0, 1.015), (48, 1, 1))},
+                "Head": {"rotate": rot((0, 0), (12, 5), (36, -5), (48, 0))}}
+    if n == 7:  # lice: scratching the head in bursts, first one paw, then the other
+        return {"LArm": {"rotate": rot((0, -100), (3, -120), (6, -100), (9, -120), (12, -100), (15, -120), (18, -100), (24, 4), (48, 4))},
+                "RArm": {"rotate": rot((0, -4), (24, -4), (27, 120), (30, 100), (33, 120), (36, 100), (39, 120), (42, 100), (48, -4))},
+                "Head": {"rotate": rot((0, 5), (18, 5), (24, 0), (30, -5), (42, -5), (48, 5))}}
+    if n == 8:  # earache: the paw held to the sore (left) ear, the head bent toward it
+        return {"LArm": {"rotate": rot((0, -105), (24, -112), (48, -105))},
+                "Head": {"rotate": rot((0, 7), (24, 10), (48, 7))}}
+    if n == 10:  # cold with fever: shivering, arms hugging the body
+        return {"Body": {"translate": move(*[(f, x, -0.015) for f, x in cycle(2, IDLE, 0.0, 0.014, 0.0, -0.014)], curve="linear"),
+                         "scale": size((0, 1, 1), (24, 1.0, 1.015), (48, 1, 1))},
+                "LArm": {"rotate": rot((0, 24), (24, 28), (48, 24))},
+                "RArm": {"rotate": rot((0, -24), (24, -28), (48, -24))},
+                "Head": {"rotate": rot((0, -5), (24, -7), (48, -5))}}
+    return {}
+
+
+def walk_bones(sick):
+    """A waddling front-view walk: each foot lifts in turn, the body rocks over the standing leg and bobs, the
+    arms swing against the legs. The standing leg counters the body's bob, so its foot stays on the ground."""
+    bob, lift = 0.05, 0.15
+    arm = 0.6 if sick else 1.0
+    bones = {
+        "Body": {"translate": move((0, 0, 0), (3, 0, bob), (6, 0, 0), (9, 0, bob), (12, 0, 0)),
+                 "rotate": rot((0, 0), (3, -5), (6, 0), (9, 5), (12, 0))},
+        "LLeg": {"translate": move((0, 0, 0), (3, 0, lift - bob), (6, 0, 0), (9, 0, -bob), (12, 0, 0)),
+                 "rotate": rot((0, 0), (3, -14), (6, 0), (9, 5), (12, 0))},
+        "RLeg": {"translate": move((0, 0, 0), (3, 0, -bob), (6, 0, 0), (9, 0, lift - bob), (12, 0, 0)),
+                 "rotate": rot((0, 0), (3, -5), (6, 0), (9, 14), (12, 0))},
+        "LArm": {"rotate": rot((0, 0), (3, 10 * arm), (6, 0), (9, -24 * arm), (12, 0))},
+        "RArm": {"rotate": rot((0, 0), (3, 24 * arm), (6, 0), (9, -10 * arm), (12, 0))},
+        "Head": {"rotate": rot((0, 0), (3, 4), (6, 0), (9, -4), (12, 0))},
+        "Tail": {"rotate": rot((0, 0), (3, 12), (6, 0), (9, -12), (12, 0))},
+    }
+    if sick:
+        bones["Head"] = {"rotate": rot((0, -4), (3, -1), (6, -4), (9, -7), (12, -4)), "translate": move((0, 0, -0.02), (12, 0, -0.02))}
+        bones["Tail"] = {"rotate": rot((0, -18), (3, -12), (6, -18), (9, -24), (12, -18))}
+    return bones
+
+
+def sick_walk_pose(n):
+    """Arms that stay where it hurts while walking."""
+    if n == 1:
+        return {"LArm": {"rotate": rot((0, 32), (6, 36), (12, 32))}, "RArm": {"rotate": rot((0, -32), (6, -36), (12, -32))}}
+    if n == 3:
+        return {"RArm": {"rotate": rot((0, -10), (3, -22), (6, -10), (9, -22), (12, -10))}}
+    if n == 4:
+        return {"RArm": {"rotate": rot((0, 14), (6, 17), (12, 14))}, "LArm": {"rotate": rot((0, 20), (12, 20))}}
+    if n == 7:
+        return {"LArm": {"rotate": rot((0, -100), (3, -120), (6, -100), (9, -120), (12, -100))}}
+    if n == 8:
+        return {"LArm": {"rotate": rot((0, -105), (12, -105))}}
+    if n == 10:
+        return {"LArm": {"rotate": rot((0, 24), (12, 24))}, "RArm": {"rotate": rot((0, -24), (12, -24))}}
+    return {}
+
+
+def happy_bones():
+    """A hop with both paws out wide, waving ("yay!"; held low enough to show beside a mane): crouch, jump, land with a squash."""
+    return {
+        "Body": {"translate": move((0, 0, 0), (4, 0, 0, "OutQuad"), (12, 0, 0.35, "InQuad"), (20, 0, 0), (24, 0, 0)),
+                 "scale": size((0, 1, 1), (4, 1.06, 0.9), (8, 0.95, 1.08), (12, 1, 1), (20, 1.08, 0.9), (24, 1, 1))},
+        "LArm": {"rotate": rot((0, -45), (6, -70), (12, -45), (18, -70), (24, -45))},
+        "RArm": {"rotate": rot((0, 45), (6, 70), (12, 45), (18, 70), (24, 45))},
+        "LLeg": {"rotate": rot((0, 0), (12, -14), (20, 0), (24, 0))},
+        "RLeg": {"rotate": rot((0, 0), (12, 14), (20, 0), (24, 0))},
+        "Head": {"rotate": rot((0, 4), (12, -4), (24, 4))},
+        "Tail": {"rotate": rot((0, -15), (6, 15), (12, -15), (18, 15), (24, -15))},
+    }
+
+
+def eat_bones():
+    """Head back with the mouth open, a bite at frame 16, two chews."""
+    return {
+        "Head": {"rotate": rot((0, 0), (10, 5), (16, -3), (20, 0), (23, -2), (26, 0), (30, 0)),
+                 "translate": move((0, 0, 0), (10, 0, 0.03), (16, 0, -0.02), (22, 0, 0), (30, 0, 0))},
+        "Body": {"scale": size((0, 1, 1), (16, 1.04, 0.96), (22, 1, 1), (30, 1, 1))},
+        "LArm": {"rotate": rot((0, 0), (10, 14), (16, 20), (30, 0))},
+        "RArm": {"rotate": rot((0, 0), (10, -14), (16, -20), (30, 0))},
+        "Tail": {"rotate": rot((0, 0), (16, 12), (30, 0))},
+    }
+
+
+def patient_clips():
+    """Every patient: "hd" (idle), "zou" (walk), "kaixin1" (happy), "chi" (eat), and per disease n "<n>hd", "<n>zou"."""
+    clips = [
+        clip("hd", IDLE, 0, idle_bones(False), face(EYES_OPEN, MOUTH_SMILE, blink=[(40, 43)])),
+        clip("zou", WALK, 0, walk_bones(False), face(EYES_OPEN, MOUTH_SMILE)),
+        clip("kaixin1", HAPPY, 0, happy_bones(), face(EYES_OPEN, MOUTH_OPEN, blink=[(18, 22)])),
+        clip("chi", EAT, 1, eat_bones(), {
+            "Eyes": {"display": show((0, EYES_OPEN), (16, EYES_CLOSED), (28, EYES_OPEN))},
+            "Mouth": {"display": show((0, MOUTH_OPEN), (16, MOUTH_SMILE), (20, MOUTH_OPEN), (23, MOUTH_SMILE), (26, MOUTH_OPEN), (29, MOUTH_SMILE))},
+            **{m: {"display": show((0, -1))} for m in ALL_MARKS},
+        }),
+    ]
+    for n, marks in DISEASE_MARKS.items():
+        blink = [(10, 14), (26, 30), (38, 41)] if n == 2 else [(30, 33)]
+        clips.append(clip(f"{n}hd", IDLE, 0, {**idle_bones(True), **sick_idle_pose(n)}, face(EYES_SAD, MOUTH_SAD, marks, blink)))
+        clips.append(clip(f"{n}zou", WALK, 0, {**walk_bones(True), **sick_walk_pose(n)}, face(EYES_SAD, MOUTH_SAD, marks)))
+    return "hd", clips
+
+
+# ---------------------------------------------------------------- free-play character
+
+FACES = ["moren", "xiao", "chi", "shuijiao"]  # display index = the face's number
+
+
+def face_clips():
+    """One clip per face, named like the face; each sets the Eyes and Mouth displays and touches no other bone."""
+    moren, xiao, chi, sleep = range(4)
+    return [
+        clip("moren", 1, 1, {}, {"Eyes": {"display": show((0, moren))}, "Mouth": {"display": show((0, moren))}}),
+        clip("xiao", 8, 1, {"Mouth": {"scale": size((0, 0.85, 0.85), (4, 1.12, 1.12), (8, 1, 1))}},
+             {"Eyes": {"display": show((0, xiao))}, "Mouth": {"display": show((0, xiao))}}),
+        clip("chi", 24, 1, {"Mouth": {"scale": size(*[(f, 1.0, 1.0) if v else (f, 1.1, 0.75) for f, v in cycle(4, 24, 1, 0)])}},
+             {"Eyes": {"display": show((0, chi))}, "Mouth": {"display": show((0, chi))}}),
+        clip("shuijiao", 48, 0, {"Mouth": {"scale": size((0, 1, 1), (24, 1.12, 1.12), (48, 1, 1))}},
+             {"Eyes": {"display": show((0, sleep))}, "Mouth": {"display": show((0, sleep))}}),
+    ]
+
+
+def chara_clips():
+    idle = clip("idle", 48, 0, {
+        "Body": {"scale": size((0, 1, 1), (24, 1.0, 1.03), (48, 1, 1))},
+        "Head": {"rotate": rot((0, 0), (24, 3), (48, 0))},
+        "LArm": {"rotate": rot((0, 0), (24, -4), (48, 0))},
+        "RArm": {"rotate": rot((0, 0), (24, 4), (48, 0))},
+    }, {
+        # a blink: the sleeping eyes for three frames
+        "Eyes": {"display": show((0, 0), (40, 3), (43, 0))},
+    })
+    wave = clip("hd", 36, 1, {
+        # the right arm swings up and waves three times, then drops back
+        "RArm": {"rotate": rot((0, 0), (6, 130), (12, 100), (18, 130), (24, 100), (30, 130), (36, 0))},
+        "LArm": {"rotate": rot((0, 0), (18, -8), (36, 0))},
+        "Head": {"rotate": rot((0, 0), (18, -5), (36, 0))},
+        "Body": {"translate": move((0, 0, 0, "OutQuad"), (9, 0, 0.04, "InQuad"), (18, 0, 0, "OutQuad"), (27, 0, 0.04, "InQuad"), (36, 0, 0))},
+    }, {
+        "Eyes": {"display": show((0, 1), (36, 0))},
+        "Mouth": {"display": show((0, 1), (36, 0))},
+    })
+    return "idle", [idle, wave] + face_clips()
+
+
+def chara_face_clips():
+    return "moren", face_clips()
+
+
+# ---------------------------------------------------------------- studio-logo intro
+
+def bubble_clips():
+    """"hd_1": the bubble blows up out of nothing, floats and wobbles, then pops (1.5 s)."""
+    return None, [clip("hd_1", 36, 1, {
+        "bubble": {
+            "scale": size((0, 0, 0, "OutBack"), (8, 1.05, 1.05), (14, 0.96, 1.04), (20, 1.04, 0.96), (26, 1, 1), (31, 1, 1, "OutQuad"), (36, 1.4, 1.4)),
+            "translate": move((0, 0, -0.3, "OutQuad"), (26, 0, 0.15), (36, 0, 0.2)),
+        },
+    }, {
+        "bubble": {"alpha": fade((0, 0), (4, 1), (31, 1), (35, 0), (36, 0))},
+    })]
+
+
+def mascot_clips():
+    """"hd": the mascot pops up where the bubble burst, hops, wiggles, and ducks away (1.67 s)."""
+    return None, [clip("hd", 40, 1, {
+        "mascot": {
+            "scale": size((0, 0, 0, "OutBack"), (6, 1.15, 0.85), (10, 1, 1), (16, 0.92, 1.1), (22, 1.18, 0.82), (26, 1, 1), (34, 1, 1, "InBack"), (40, 0, 0)),
+            "translate": move((0, 0, 0), (10, 0, 0, "OutQuad"), (16, 0, 0.55, "InQuad"), (22, 0, 0), (40, 0, 0)),
+            "rotate": rot((0, 0), (26, 0), (28, 8), (30, -8), (32, 6), (34, 0), (40, 0)),
+        },
+    })]
+
+
+def word_clips(letters=7):
+    """"hd": the letters of the word pop up one after another, then hop in a wave (2 s)."""
+    bones = {}
+    for i in range(letters):
+        a = 2 * i
+        h = 22 + 2 * i
+        bones[f"letter{i + 1}"] = {
+            "scale": size(*([(0, 0, 0)] if a else []), (a, 0, 0, "OutBack"), (a + 7, 1, 1), (h, 1, 1), (h + 2, 1.12, 0.86), (h + 5, 0.94, 1.08),
+                          (h + 8, 1.1, 0.9), (h + 11, 1, 1), (48, 1, 1)),
+            "translate": move((0, 0, 0), (h + 2, 0, 0, "OutQuad"), (h + 5, 0, 0.3, "InQuad"), (h + 8, 0, 0), (48, 0, 0)),
+        }
+    return None, [clip("hd", 48, 1, bones)]
+
+
+def ball_clips():
+    """"hd": the ball bounces twice, squashed only where it meets the ground, and rolls a turn (1 s). The root bone
+    carries the bounce and the squash (about the ball's centre), the ball bone the turn, so the squash stays upright."""
+    return None, [clip("hd", 24, 1, {
+        "root": {
+            "translate": move((0, 0, -0.06), (2, 0, 0, "OutQuad"), (7, 0, 0.6, "InQuad"), (12, 0, -0.06), (14, 0, 0, "OutQuad"),
+                              (18, 0, 0.3, "InQuad"), (22, 0, -0.03), (24, 0, 0)),
+            "scale": size((0, 1.15, 0.85), (2, 1, 1), (11, 1, 1), (12, 1.12, 0.88), (14, 1, 1), (21, 1, 1), (22, 1.06, 0.94), (24, 1, 1)),
+        },
+        "ball": {"rotate": rot((0, 0), (24, -360), curve="linear")},
+    })]
+
+
+# ---------------------------------------------------------------- creatures
+
+def flyer_clips():
+    """"hd": the pterosaur flies past from 10 units left of its place to 10 units right of it in 4 s (5 units/s),
+    flapping twice a second and swooping up and down; it starts and ends out of a screen-wide view centred on its
+    place, so it is seen to fly through the whole view."""
+    frames = 96
+
+    def x(f):  # along the path at a steady speed
+        return -10 + 20 * f / frames
+
+    def down(f):  # a wing beat every 12 frames: up at even multiples of 6, down at odd ones
+        return (f // 6) % 2 == 1
+
+    swoop = [(0, 0), (12, 0.35), (24, 0), (36, -0.35), (48, 0), (60, 0.35), (72, 0), (84, -0.35), (96, 0)]
+    # nose up while rising, down while sinking
+    tilt = [(0, 5), (12, 0), (24, -5), (36, 0), (48, 5), (60, 0), (72, -5), (84, 0), (96, 5)]
+    strokes = range(6, frames, 6)
+    return None, [clip("hd", frames, 1, {
+        "Fly": {"translate": move(*[(f, x(f), y) for f, y in swoop]), "rotate": rot(*tilt)},
+        # the body rises a little on each downstroke
+        "Body": {"translate": move((0, 0, 0), *[(f, 0, 0.05 if down(f) else -0.03) for f in strokes], (frames, 0, 0))},
+        "WingFront": {"rotate": rot((0, 0), *[(f, 100 if down(f) else 0) for f in strokes], (frames, 0))},
+        # the far wing follows a frame later, a little less far
+        "WingBack": {"rotate": rot((0, 0), *[(f + 1, 80 if down(f) else 0) for f in strokes], (frames, 0))},
+    })]

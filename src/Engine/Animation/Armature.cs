@@ -24,6 +24,8 @@ public sealed class Armature : Behaviour, IHasColor
     public float timeScale = 1f;
     /// <summary>Tint of every slot (the armature's material colour).</summary>
     public Color color = Color.white;
+    /// <summary>Sorting order of the whole armature; each slot draws at this plus its own order.</summary>
+    public int sortingOrder;
 
     Color IHasColor.color { get => color; set => color = value; }
 
@@ -132,6 +134,7 @@ public sealed class Armature : Behaviour, IHasColor
             slots[i] = slot;
         }
         ResetToSetupPose();
+        SyncRenderers();
     }
 
     private static Transform ChildOrNew(Transform parent, string name)
@@ -144,6 +147,13 @@ public sealed class Armature : Behaviour, IHasColor
         var go = GameObject.CreateDetached(name);
         go.transform.SetParent(parent, false);
         return go.transform;
+    }
+
+    /// <summary>Puts what every slot shows now into its sprite renderer.</summary>
+    public void SyncRenderers()
+    {
+        for (var i = 0; i < slots.Length; i++)
+            if (slots[i] != null) slots[i].SyncRenderer();
     }
 
     /// <summary>Puts every bone and slot back to the set-up pose (the clips stay as they are).</summary>

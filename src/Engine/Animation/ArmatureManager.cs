@@ -23,6 +23,8 @@ public sealed class ArmatureManager
         m = new ArmatureManager(world);
         world.SetService(m);
         world.AddSystem(FramePhase.AfterUpdate, m.Step, SystemOrder);
+        // Slots follow whatever changed them this frame (clips, code, tweens) just before the draw list is built.
+        world.AddSystem(FramePhase.AfterLateUpdate, m.SyncAll, -1000);
         return m;
     }
 
@@ -47,6 +49,15 @@ public sealed class ArmatureManager
         items[i] = null;
         a.managerSlot = -1;
         holes++;
+    }
+
+    private void SyncAll()
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var a = items[i];
+            if (a is not null && a.IsBuilt) a.SyncRenderers();
+        }
     }
 
     private void Step()

@@ -41,6 +41,33 @@ public sealed class ArmatureSlot : Component, IHasColor
             return c;
         }
     }
+
+    private SpriteRenderer? spriteRenderer;
+    private int shownIndex = int.MinValue;
+
+    /// <summary>The renderer that draws this slot (made on first use, on the slot's object).</summary>
+    public SpriteRenderer Renderer
+    {
+        get
+        {
+            if (spriteRenderer == null)
+                spriteRenderer = gameObject.GetComponent<SpriteRenderer>() ?? gameObject.AddComponent<SpriteRenderer>();
+            return spriteRenderer!;
+        }
+    }
+
+    /// <summary>Puts what the slot shows now into its renderer: sprite, colour and order (the armature's order + the slot's).</summary>
+    public void SyncRenderer()
+    {
+        var r = Renderer;
+        if (shownIndex != displayIndex || (r.sprite is null && currentSprite is not null))
+        {
+            shownIndex = displayIndex;
+            r.sprite = currentSprite is { } name ? SpriteLibrary.Find(name) : null;
+        }
+        r.color = currentColor;
+        r.sortingOrder = (EngineObject.IsLive(armature) ? armature!.sortingOrder : 0) + order;
+    }
 }
 
 /// <summary>What a fade-in fades out.</summary>

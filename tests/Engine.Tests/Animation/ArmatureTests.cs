@@ -57,6 +57,26 @@ public sealed class ArmatureTests : IDisposable
     private static float Angle(Armature a, string bone) => Mathf.WrapAngle(a.GetBone(bone)!.localEulerAngles.z);
 
     [Fact]
+    public void Slots_draw_through_sprite_renderers_that_follow_the_clip()
+    {
+        var chara = Make("Chara01");
+        chara.sortingOrder = 100;
+        var shown = chara.Slots.Where(sl => sl.currentSprite is not null).ToList();
+        Assert.NotEmpty(shown);
+        foreach (var sl in shown)
+        {
+            var r = sl.gameObject.GetComponent<SpriteRenderer>();
+            Assert.NotNull(r);
+            Assert.Equal(sl.currentSprite, r!.sprite?.name);
+        }
+        var slot = shown[0];
+        slot.displayIndex = -1;
+        world.Step();
+        Assert.Null(slot.Renderer.sprite);
+        Assert.Equal(100 + slot.order, slot.Renderer.sortingOrder);
+    }
+
+    [Fact]
     public void The_sample_character_waves_twice_with_two_loop_events_and_one_completion()
     {
         var chara = Make("Chara01");

@@ -102,6 +102,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The letterbox of the current window; the host sets it every frame.</summary>
     public Letterbox Letterbox { get; set; } = new(1280, 720);
 
+    /// <summary>Runs after each camera's picture in the window is drawn (the host draws that camera's UI there).</summary>
+    public Action<Camera>? AfterWindowPass { get; set; }
+
     /// <summary>Figures of the last drawn frame.</summary>
     public RenderStats LastStats => stats;
 
@@ -179,7 +182,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (passes[i].target is not null) DrawPass(list, passes[i]);
         Raylib.ClearBackground(RlColor.Black);
         for (var i = 0; i < passes.Count; i++)
-            if (passes[i].target is null) DrawPass(list, passes[i]);
+        {
+            if (passes[i].target is not null) continue;
+            DrawPass(list, passes[i]);
+            AfterWindowPass?.Invoke(passes[i].camera);
+        }
         list.Stats.drawCalls = stats.drawCalls;
         list.Stats.textureSwitches = stats.textureSwitches;
         EvictTexts();
@@ -495,7 +502,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     // ---- textures ----------------------------------------------------------------------------------
 
-    private bool ResolveSprite(Sprite? sprite, out RlTexture tex, out Rectangle src, out bool flipV)
+    /// <summary>The texture and texel rectangle (origin top left) of a sprite; none: a soft dot.</summary>
+    internal bool ResolveSprite(Sprite? sprite, out RlTexture tex, out Rectangle src, out bool flipV)
     {
         flipV = false;
         if (sprite is null)

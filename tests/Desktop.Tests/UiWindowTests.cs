@@ -12,6 +12,7 @@ public sealed class UiWindowTests
     private static readonly Color FillGreen = new(0.3f, 0.75f, 0.35f);
     private static readonly Color TrackGrey = new(0.8f, 0.8f, 0.8f);
     private static readonly Color ButtonOrange = new(1f, 0.6f, 0.2f);
+    private static readonly Color Magenta = new(0.9f, 0.2f, 0.8f);
 
     [WindowTheory]
     [InlineData(1280, 720)]
@@ -94,6 +95,15 @@ public sealed class UiWindowTests
         pixels.Apply();
         var raw = UiFactory.CreateElement("Raw", overlay.transform, new Vector2(0, -350), new Vector2(200, 200)).gameObject.AddComponent<RawImage>();
         raw.texture = pixels;
+        // A radial fill a quarter round from the bottom, clockwise: the bottom-left quarter.
+        var dial = UiFactory.CreateImage("Dial", overlay.transform, new Vector2(-600, 300), new Vector2(200, 200), Magenta);
+        dial.type = ImageType.Filled;
+        dial.fillMethod = FillMethod.Radial360;
+        dial.fillAmount = 0.25f;
+        // A sprite filled to its left half.
+        var ball = UiFactory.CreateImage("Ball", overlay.transform, new Vector2(600, 300), new Vector2(200, 200), Color.white, SpriteLibrary.Find("Logo_Ball"));
+        ball.type = ImageType.Filled;
+        ball.fillAmount = 0.5f;
 
         host.Frame(1f / 60f);
         Assert.Equal(1, host.Ui.LastStats.uploads);
@@ -108,6 +118,11 @@ public sealed class UiWindowTests
         AssertColor(Sky, host.CanvasPixel(960 + 400, 540 - 120), "scroll content clipped below the viewport");
         AssertColor(Color.black, host.CanvasPixel(960 - 80, 190 - 80), "raw image, bottom left");
         AssertColor(Color.blue, host.CanvasPixel(960 + 80, 190 + 80), "raw image, top right");
+        AssertColor(Magenta, host.CanvasPixel(360 - 40, 840 - 40), "radial fill, bottom left");
+        AssertColor(Sky, host.CanvasPixel(360 + 40, 840 - 40), "radial fill, bottom right");
+        AssertColor(Sky, host.CanvasPixel(360 - 40, 840 + 40), "radial fill, top left");
+        Assert.False(Near(Sky, host.CanvasPixel(1560 - 40, 840)), "the sprite's left half is drawn");
+        AssertColor(Sky, host.CanvasPixel(1560 + 40, 840), "the sprite's right half is not");
 
         // Changed pixels are uploaded again, once.
         pixels.SetPixel(0, 0, Color.green);

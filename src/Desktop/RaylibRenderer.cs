@@ -435,15 +435,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var uv = mesh.uv;
         var cols = mesh.colors;
         var tris = mesh.triangles;
-        Rlgl.SetTexture(tex.Id);
         for (var i = 0; i + 2 < tris.Length; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (var k = 0; k < 3; k++)
+            if ((uint)tris[i] >= (uint)v.Length || (uint)tris[i + 1] >= (uint)v.Length || (uint)tris[i + 2] >= (uint)v.Length) continue;
+            // A triangle goes out as a quad with its last corner twice: rlgl gives a batch entry the default texture
+            // whenever the drawing mode changes, and the sprites around are quads.
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var k = 0; k < 4; k++)
             {
-                var idx = tris[i + k];
-                if ((uint)idx >= (uint)v.Length) continue;
+                var idx = tris[i + Math.Min(k, 2)];
                 var c = cols is not null && idx < cols.Length ? ToRl(cols[idx] * it.color) : tint;
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 var t = idx < uv.Length ? uv[idx] : Vector2.zero;

@@ -33,6 +33,10 @@ public sealed class DesktopHost : IDisposable
     private readonly HashSet<int> touchSeen = new();
     private readonly List<int> touchGone = new();
     private readonly List<string> pendingShots = new();
+    private readonly UiRenderer ui;
+    private readonly OverlayRenderer overlayRenderer;
+    private readonly InputRouter router;
+    private EVector2 pointerCanvas;
     private bool mouseDown;
     private float lastMouseX = float.NaN, lastMouseY = float.NaN;
     private bool closed;
@@ -54,6 +58,11 @@ public sealed class DesktopHost : IDisposable
         Renderer = renderer;
         DrawList = DrawList.For(world);
         Letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ui = new UiRenderer(renderer, text, UiEvents.Install(world).DrawList);
+        renderer.AfterWindowPass = ui.DrawCameraUi;
+        overlayRenderer = new OverlayRenderer(ui);
+        Overlays = new ServiceOverlays(world);
+        router = new InputRouter(world.Input, () => Overlays.Top);
     }
 
     public HostOptions Options { get; }
@@ -66,6 +75,11 @@ public sealed class DesktopHost : IDisposable
     public RaylibAudioBackend? Audio { get; private set; }
     /// <summary>What <see cref="Start"/> set up for the game (data folder, log file, preferences); null after <see cref="Open"/> alone.</summary>
     public GameRun? Game => gameRun;
+    public UiRenderer Ui => ui;
+    /// <summary>The services' overlays (an alert, an ad) that the window draws over the game and routes input to.</summary>
+    public ServiceOverlays Overlays { get; }
+    /// <summary>Where the window's input goes: to the game, or to the open overlay.</summary>
+    public IInputReports InputReports => router;
     public string FontSource => text.FontSource;
     /// <summary>Frames run so far.</summary>
     public int FrameIndex { get; private set; }
@@ -144,20 +158,26 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// One frame: input, the world's update, the draw list, drawing, the world's end of frame. With
+    /// One frame: input, the overlays' clock, the world's update, the draw list, drawing (each camera's world and its
+    /// UI, the overlay UI, then a service overlay), the world's end of frame. With
     /// <paramref name="capture"/> the window's pixels are kept in <see cref="LastCapture"/>.
     /// </summary>
     public void Frame(float deltaSeconds, bool capture = false)
     {
         Letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         PollInput();
+        Overlays.Tick(deltaSeconds);
         World.Update(deltaSeconds);
         DrawList.Build();
         Raylib.BeginDrawing();
         Renderer.Letterbox = Letterbox;
+        ui.BeginFrame(Letterbox);
         Renderer.DrawFrame(DrawList);
+        ui.DrawOverlayUi();
+        overlayRenderer.Draw(router.Sync(), pointerCanvas, deltaSeconds);
         if (capture) LastCapture = CaptureWindow();
         Raylib.EndDrawing();
+        ui.EndFrame();
         World.EndFrame();
         FrameIndex++;
     }
@@ -188,7 +208,8 @@ public sealed class DesktopHost : IDisposable
 
     private void PollInput()
     {
-        var input = World.Input;
+        var input = router;
+        router.Sync();
         float mx, my;
         bool down;
         if (PointerOverride is { } o) (mx, my, down) = o();
@@ -202,6 +223,7 @@ public sealed class DesktopHost : IDisposable
         var clamped = new EVector2(Math.Clamp(c.x, 0f, Letterbox.CanvasWidth), Math.Clamp(c.y, 0f, Letterbox.CanvasHeight));
         // Only a real change of the mouse is reported, so scripted fingers are not overridden by a resting cursor.
         var moved = mx != lastMouseX || my != lastMouseY;
+        pointerCanvas = clamped;
         lastMouseX = mx;
         lastMouseY = my;
         if (moved) input.PointerMoved(clamped);
@@ -221,7 +243,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Touch points after the first (which mirrors the mouse) become fingers 1, 2, … for as long as they are held.</summary>
-    private void PollTouches(InputState input)
+    private void PollTouches(InputRouter input)
     {
         var n = Raylib.GetTouchPointCount();
         touchSeen.Clear();
@@ -252,10 +274,12 @@ public sealed class DesktopHost : IDisposable
         boot.Boot(World, Options);
         var script = Options.ScriptPath is null ? null : InputScript.Load(Options.ScriptPath);
         var frames = Options.Frames;
+        Action<string> shot = pendingShots.Add;
+        Action quit = () => QuitRequested = true;
         while (!QuitRequested && !Raylib.WindowShouldClose() && (frames < 0 || FrameIndex < frames))
         {
             pendingShots.Clear();
-            script?.Apply(FrameIndex, World.Input, pendingShots.Add, () => QuitRequested = true);
+            script?.Apply(FrameIndex, router, shot, quit);
             var last = QuitRequested || (frames >= 0 && FrameIndex == frames - 1);
             // Without a frame count, a requested screenshot is of whatever frame turns out to be the last one.
             var wantLast = Options.ScreenshotPath is not null && (last || frames < 0);
@@ -287,6 +311,7 @@ public sealed class DesktopHost : IDisposable
             Audio.Dispose();
             Audio = null;
         }
+        ui.Dispose();
         Renderer.Dispose();
         text.Dispose();
         if (World.GetService<IRenderBackend>() == Renderer) World.SetService<IRenderBackend>(null!);

@@ -89,7 +89,10 @@ public sealed class InputScript
     }
 
     /// <summary>Runs the commands due at <paramref name="frame"/>: input goes to <paramref name="input"/>, the rest to the callbacks.</summary>
-    public void Apply(int frame, InputState input, Action<string> screenshot, Action quit)
+    public void Apply(int frame, InputState input, Action<string> screenshot, Action quit) => Apply(frame, new InputRouter(input), screenshot, quit);
+
+    /// <summary>Runs the commands due at <paramref name="frame"/> through the window's input routing.</summary>
+    public void Apply(int frame, IInputReports input, Action<string> screenshot, Action quit)
     {
         while (next < commands.Count && commands[next].Frame <= frame)
         {

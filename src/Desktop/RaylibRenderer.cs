@@ -102,6 +102,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The letterbox of the current window; the host sets it every frame.</summary>
     public Letterbox Letterbox { get; set; } = new(1280, 720);
 
+    /// <summary>Runs after each camera's picture in the window is drawn (the host draws that camera's UI there).</summary>
+    public Action<Camera>? AfterWindowPass { get; set; }
+
     /// <summary>Figures of the last drawn frame.</summary>
     public RenderStats LastStats => stats;
 
@@ -179,7 +182,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (passes[i].target is not null) DrawPass(list, passes[i]);
         Raylib.ClearBackground(RlColor.Black);
         for (var i = 0; i < passes.Count; i++)
-            if (passes[i].target is null) DrawPass(list, passes[i]);
+        {
+            if (passes[i].target is not null) continue;
+            DrawPass(list, passes[i]);
+            AfterWindowPass?.Invoke(passes[i].camera);
+        }
         list.Stats.drawCalls = stats.drawCalls;
         list.Stats.textureSwitches = stats.textureSwitches;
         EvictTexts();
@@ -428,15 +435,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var uv = mesh.uv;
         var cols = mesh.colors;
         var tris = mesh.triangles;
-        Rlgl.SetTexture(tex.Id);
         for (var i = 0; i + 2 < tris.Length; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (var k = 0; k < 3; k++)
+            if ((uint)tris[i] >= (uint)v.Length || (uint)tris[i + 1] >= (uint)v.Length || (uint)tris[i + 2] >= (uint)v.Length) continue;
+            // A triangle goes out as a quad with its last corner twice: rlgl gives a batch entry the default texture
+            // whenever the drawing mode changes, and the sprites around are quads.
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var k = 0; k < 4; k++)
             {
-                var idx = tris[i + k];
-                if ((uint)idx >= (uint)v.Length) continue;
+                var idx = tris[i + Math.Min(k, 2)];
                 var c = cols is not null && idx < cols.Length ? ToRl(cols[idx] * it.color) : tint;
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 var t = idx < uv.Length ? uv[idx] : Vector2.zero;
@@ -495,7 +504,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     // ---- textures ----------------------------------------------------------------------------------
 
-    private bool ResolveSprite(Sprite? sprite, out RlTexture tex, out Rectangle src, out bool flipV)
+    /// <summary>The texture and texel rectangle (origin top left) of a sprite; none: a soft dot.</summary>
+    internal bool ResolveSprite(Sprite? sprite, out RlTexture tex, out Rectangle src, out bool flipV)
     {
         flipV = false;
         if (sprite is null)

@@ -270,6 +270,10 @@ public sealed class SkiaText : IDisposable
         return typeface;
     }
 
+    /// <summary>A font of the face <see cref="Render"/> uses for these settings (the caller disposes it).</summary>
+    internal SKFont Font(float emPx, bool isBold, string? fontFile) =>
+        new(Face(fontFile), Math.Clamp(emPx, 1f, 1024f)) { Subpixel = true, Edging = SKFontEdging.Antialias, Embolden = isBold };
+
     /// <summary>The size of one line in pixels at an em size in pixels.</summary>
     public Vector2 Measure(string line, float emPx)
     {

@@ -102,6 +102,8 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost Start(HostOptions options, World world, bool limitFrameRate = true)
     {
         var run = GameSetup.Install(world, options.ToGameOptions());
+        // The desktop's stand-ins for the ad network, analytics, the alert plugin and the link opener.
+        CritterClinic.Services.Desktop.DesktopServices.Install(world);
         try
         {
             var host = Open(options, world, limitFrameRate);

@@ -59,6 +59,8 @@ public static class GameSetup
         UiEvents.Install(world);
         Physics.Install(world);
         DontDestory.PointerOverUi = UiEvents.PointerOverUiCheck(world);
+        // The build's identifiers (store and ad ids) come from the settings file, not from the code.
+        CritterClinic.Services.ServiceSettings.Current.ApplyIds(MyConst.MyGameId);
         return new GameRun(world, folder, prefs, fileLog);
     }
 }

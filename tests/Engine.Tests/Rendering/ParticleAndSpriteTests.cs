@@ -98,6 +98,8 @@ public sealed class ParticleTests : IDisposable
     }
 }
 
+// Points the process-wide assets folder and sprite library at a fixture while it runs, so it runs alone.
+[Collection(nameof(CritterClinic.Engine.Tests.Data.AssetsRootCollection))]
 public sealed class SpriteLibraryTests : IDisposable
 {
     private readonly World world = new();

@@ -44,8 +44,11 @@ public class PlayAnimRandomTime : Behaviour
         if (startAnimName.Length == 0) startAnimName = UAC.LastAnimationName;
         UAC.Play(startAnimName);
         if (randomPlay) StartCoroutine(RandomPlays());
-        else PlayWorldHooks.ListenToButtonClick(gameObject, PlayDBAmin);
+        else Button(gameObject).OnMouseClick.AddListener(PlayDBAmin);
     }
+
+    /// <summary>The collider button on <paramref name="go"/>, added when it has none.</summary>
+    internal static MyCollButton Button(GameObject go) => go.GetComponent<MyCollButton>() ?? go.AddComponent<MyCollButton>();
 
     private IEnumerator<Wait> RandomPlays()
     {
@@ -106,7 +109,7 @@ public class PlayAnimRandom_Click : Behaviour
     protected override void Start()
     {
         UAC = GetComponentInChildren<Armature>(true);
-        PlayWorldHooks.ListenToButtonClick(gameObject, PlayDBAmin);
+        PlayAnimRandomTime.Button(gameObject).OnMouseClick.AddListener(PlayDBAmin);
     }
 
     /// <summary>
@@ -170,7 +173,9 @@ public class PlayDBAnimFB : Behaviour
         UAC.AddEventListener(ArmatureEvents.Complete, OnComplete);
         if (startAnimName.Length == 0) startAnimName = UAC.LastAnimationName;
         UAC.FadeIn(startAnimName, PlayAnimRandomTime.FadeSeconds);
-        PlayWorldHooks.ListenToTouchClick(gameObject, PlayDBAmin);
+        var touch = GetComponent<TouchItem>();
+        if (touch == null) Log.Warning("PlayDBAnimFB: no touch item on the object to tap", this);
+        else touch.MyOnTouchClick.AddListener(PlayDBAmin);
     }
 
     /// <summary>The tap.</summary>

@@ -1,4 +1,5 @@
 using CritterClinic.Engine;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Play;
 
@@ -25,7 +26,7 @@ public class DragRotate : Behaviour
 
     protected override void OnMouseDown()
     {
-        PlayWorldHooks.SetPannerCanUse(false);
+        MoveCam.Existing?.SetCanUse(false);
         holding = true;
         touchPos = startTouchPos = lastPos = PointerWorld();
     }
@@ -55,7 +56,7 @@ public class DragRotate : Behaviour
     private void Release()
     {
         holding = false;
-        PlayWorldHooks.SetPannerCanUse(true);
+        MoveCam.Existing?.SetCanUse(true);
     }
 
     /// <summary>An angle read in [0, 360) brought to (−180, 180] and clamped to [<paramref name="min"/>, <paramref name="max"/>].</summary>

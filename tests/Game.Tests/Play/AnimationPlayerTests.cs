@@ -25,14 +25,11 @@ public sealed class AnimationPlayerTests : IDisposable
 
     private readonly World world = new();
     private readonly MemoryLogSink log = new();
-    private readonly Dictionary<GameObject, Action> clicks = new();
 
     public AnimationPlayerTests()
     {
         world.Logger.AddSink(log);
         ArmatureFactory.Register("Prop", ArmatureData.Parse(Rig, "Prop"));
-        PlayWorldHooks.ButtonClick = (go, onClick) => clicks[go] = onClick;
-        PlayWorldHooks.TouchClick = (go, onTap) => clicks[go] = onTap;
     }
 
     public void Dispose() => world.Dispose();
@@ -58,6 +55,9 @@ public sealed class AnimationPlayerTests : IDisposable
         world.Step();
         return player;
     }
+
+    /// <summary>A click of the collider button the player listens to (raised as the button raises it).</summary>
+    private static void Click(Behaviour player) => player.GetComponent<MyCollButton>()!.OnMouseClick.Invoke();
 
     private RandomSource Seeded(int seed)
     {
@@ -86,7 +86,7 @@ public sealed class AnimationPlayerTests : IDisposable
         player.onTargetAnimPlay.AddListener(() => played.Add($"{Now - t0:0.0}"));
         player.onAnimBackPlay.AddListener(() => back++);
         Assert.Equal("idle", player.startAnimName);
-        Assert.False(clicks.ContainsKey(player.gameObject));
+        Assert.Null(player.GetComponent<MyCollButton>());     // it plays by itself: no button
 
         Until(t0, first + 0.05f);
         Assert.Equal(firstClip, player.UAC!.LastAnimationName);
@@ -121,7 +121,7 @@ public sealed class AnimationPlayerTests : IDisposable
         });
         var audio = AudioManager.Instance;
         bool Playing() => audio.SourceItems.Any(i => i.audioname == nameof(SoundType.click2) && i.audioSource!.isPlaying);
-        clicks[player.gameObject]();
+        Click(player);
         Assert.Equal("a", player.UAC!.LastAnimationName);
         world.StepSeconds(0.45f);
         Assert.False(Playing());
@@ -136,7 +136,7 @@ public sealed class AnimationPlayerTests : IDisposable
         var seen = new List<string>();
         for (var i = 0; i < 4; i++)
         {
-            clicks[player.gameObject]();
+            Click(player);
             seen.Add(player.UAC!.LastAnimationName);
             world.StepSeconds(0.5f);
         }
@@ -159,7 +159,7 @@ public sealed class AnimationPlayerTests : IDisposable
         var last = -1;
         for (var i = 0; i < 40; i++)
         {
-            clicks[player.gameObject]();
+            Click(player);
             if (count > 1) Assert.NotEqual(last, player.nowPlayIndex);
             last = player.nowPlayIndex;
             Assert.Equal(names[last], player.UAC!.LastAnimationName);
@@ -171,12 +171,17 @@ public sealed class AnimationPlayerTests : IDisposable
     [Fact]
     public void A_tap_player_plays_forward_then_backward_reports_each_end_and_ignores_taps_while_playing()
     {
-        var player = Prop<PlayDBAnimFB>(p => p.animName = "open");
+        var player = Prop<PlayDBAnimFB>(p =>
+        {
+            p.animName = "open";
+            p.gameObject.AddComponent<TouchItem>();
+        });
         var ends = new List<(bool nextForward, float at)>();
         player.onAnimFinished.AddListener(nextForward => ends.Add((nextForward, Now)));
         var lid = player.UAC!.GetBone("lid")!;
         float Lid() => lid.localEulerAngles.z;
-        var tap = clicks[player.gameObject];
+        var touch = player.GetComponent<TouchItem>()!;
+        void tap() => touch.MyOnTouchClick.Invoke();
         world.StepSeconds(0.5f);
 
         var t0 = Now;

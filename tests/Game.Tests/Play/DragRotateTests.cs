@@ -1,23 +1,17 @@
 using CritterClinic.Engine;
+using CritterClinic.Game.Tests.Support;
 using CritterClinic.Play;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Play;
 
 /// <summary>Turning an object under the finger, its limits, and the camera panner around the drag.</summary>
-public sealed class DragRotateTests : IDisposable
+public sealed class DragRotateTests : TouchFixture
 {
-    private readonly World world = new();
-    private readonly List<bool> panner = new();
+    private const float CentreX = 20f;
+    private readonly MoveCam panner;
 
-    public DragRotateTests()
-    {
-        Physics.Install(world);
-        PlayWorldHooks.PannerCanUse = panner.Add;
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.transform.position = new Vector3(0f, 0f, -10f);
-    }
-
-    public void Dispose() => world.Dispose();
+    public DragRotateTests() => panner = AddPanner();
 
     [Theory]
     [InlineData(350f, -30f, 30f, -10f)]
@@ -32,53 +26,56 @@ public sealed class DragRotateTests : IDisposable
     private DragRotate Wheel(float left = 0f, float right = 0f)
     {
         var go = new GameObject("Wheel");
+        go.transform.position = new Vector3(CentreX, 0f, 0f);
         go.AddComponent<BoxCollider>().size = new Vector3(6f, 6f, 1f);
         var rotate = go.AddComponent<DragRotate>();
         rotate.leftRotate = left;
         rotate.rightRotate = right;
-        world.Step();
+        host.Step();
         return rotate;
     }
 
-    private static Vector2 Screen(float angleDegrees, float radius = 2f)
+    private Vector2 At(float angleDegrees)
     {
         var a = angleDegrees * Mathf.Deg2Rad;
-        return new Vector2(960f + MathF.Cos(a) * radius * 100f, 540f + MathF.Sin(a) * radius * 100f);
+        return ScreenOf(CentreX + MathF.Cos(a) * 2f, MathF.Sin(a) * 2f);
     }
 
-    /// <summary>Presses at an angle around the wheel's centre, sweeps to another in steps, and optionally lets go.</summary>
+    /// <summary>Presses at an angle round the wheel's centre, sweeps to another in steps, and lets go unless told not to.</summary>
     private void Sweep(float from, float to, int steps = 9, bool release = true)
     {
-        world.Input.FingerDown(0, Screen(from));
-        world.Step();
+        host.Press(At(from));
+        host.Step();
         for (var i = 1; i <= steps; i++)
         {
-            world.Input.FingerMove(0, Screen(from + (to - from) * i / steps));
-            world.Step();
+            host.Move(At(from + (to - from) * i / steps));
+            host.Step();
         }
         if (!release) return;
-        world.Input.FingerUp(0);
-        world.Step();
+        host.Release();
+        host.Step();
     }
 
     private static float Z(DragRotate r) => Mathf.WrapAngle(r.transform.localEulerAngles.z);
 
     [Fact]
-    public void The_object_turns_by_the_angle_the_finger_swept_round_its_centre_and_the_panner_is_off_meanwhile()
+    public void The_object_turns_by_the_angle_the_finger_swept_round_its_centre_while_the_camera_stays()
     {
         var wheel = Wheel();
         var frames = 0;
         wheel.OnDragRotate = () => frames++;
         Sweep(0f, 90f, release: false);
-        Assert.Equal(new[] { false }, panner);
+        Assert.False(panner.canUse);
         Assert.Equal(90f, Z(wheel), 1);
         Assert.True(frames >= 9);
-        world.Input.FingerUp(0);
-        world.Step();
-        Assert.Equal(new[] { false, true }, panner);
+        Assert.Equal(CentreX, CamX, 4);
+        host.Release();
+        host.Step();
+        Assert.True(panner.canUse);
 
         Sweep(90f, -60f, steps: 15);
         Assert.Equal(-60f, Z(wheel), 1);
+        Assert.Equal(CentreX, CamX, 4);
     }
 
     [Fact]
@@ -96,15 +93,26 @@ public sealed class DragRotateTests : IDisposable
     {
         var wheel = Wheel();
         Sweep(0f, 45f, release: false);
+        Assert.False(panner.canUse);
         wheel.gameObject.SetActive(false);
-        Assert.Equal(new[] { false, true }, panner);
-        world.Input.FingerUp(0);
-        world.Step();
-        Assert.Equal(new[] { false, true }, panner);
+        Assert.True(panner.canUse);
+        host.Release();
+        host.Step();
 
-        // Switching off an object that is not held leaves the panner alone.
+        // Switching off an object that is not held leaves the panner as it is.
+        panner.SetCanUse(false);
         wheel.gameObject.SetActive(true);
         wheel.gameObject.SetActive(false);
-        Assert.Equal(new[] { false, true }, panner);
+        Assert.False(panner.canUse);
+    }
+
+    [Fact]
+    public void In_an_area_that_does_not_pan_the_release_leaves_the_panner_off()
+    {
+        var wheel = Wheel();
+        area.LeftMarker = null;
+        Sweep(0f, 30f);
+        Assert.Equal(30f, Z(wheel), 1);
+        Assert.False(panner.canUse);
     }
 }

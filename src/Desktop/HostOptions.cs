@@ -22,6 +22,8 @@ public sealed class HostOptions
     /// <summary>When above 0, run the drawing benchmark with this many sprites instead of the game.</summary>
     public int Bench { get; set; }
     public bool Help { get; set; }
+    /// <summary>Run the drawing demo instead of the game.</summary>
+    public bool Demo { get; set; }
     /// <summary>Problems found while reading the command line (unknown flags, bad values); reported, then ignored.</summary>
     public List<string> Problems { get; } = new();
 
@@ -43,6 +45,7 @@ public sealed class HostOptions
           --screenshot PATH   write the last frame to PATH as PNG
           --script FILE       scripted input by frame (see docs/testing.md)
           --bench N           draw N sprites through the host and through a plain loop, print frame times
+          --demo              run the drawing demo instead of the game
           --help              show this text
 
         Escape is the device's back key; closing the window quits.
@@ -72,6 +75,7 @@ public sealed class HostOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--demo": o.Demo = true; break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Next(), o); break;
                 case "--screenshot": o.ScreenshotPath = NonEmpty(a, Next(), o); break;
                 case "--script": o.ScriptPath = NonEmpty(a, Next(), o); break;

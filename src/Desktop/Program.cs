@@ -1,11 +1,12 @@
 using CritterClinic.Engine;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Desktop;
 
 public static class Program
 {
-    /// <summary>What the window runs. The game replaces the demo scene here with its own boot.</summary>
-    public static IGameBoot Boot { get; set; } = new DemoBoot();
+    /// <summary>What the window runs: the game from its title scene (<c>--demo</c> runs the drawing demo instead).</summary>
+    public static IGameBoot Boot { get; set; } = new DelegateBoot((world, _) => GameBoot.Boot(world));
 
     public static int Main(string[] args)
     {
@@ -22,7 +23,7 @@ public static class Program
             using var world = new World(Environment.TickCount);
             world.Logger.AddSink(new ConsoleLogSink());
             using var host = DesktopHost.Start(options, world);
-            host.Run(Boot);
+            host.Run(options.Demo ? new DemoBoot() : Boot);
             return 0;
         }
         catch (NativeLibraryException e)

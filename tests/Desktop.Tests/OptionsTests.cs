@@ -7,13 +7,14 @@ public sealed class OptionsTests
     [Fact]
     public void Flags_are_read_and_unknown_or_bad_ones_are_reported_not_fatal()
     {
-        var o = HostOptions.Parse(new[] { "--size", "800x600", "--lang=zh-Hant", "--frames", "12", "--seed", "-3", "--wat", "--size", "big", "--lang", "fr", "--fullscreen", "--mute", "--screenshot", "a.png" });
+        var o = HostOptions.Parse(new[] { "--size", "800x600", "--lang=zh-Hant", "--frames", "12", "--seed", "-3", "--wat", "--size", "big", "--lang", "fr", "--fullscreen", "--mute", "--screenshot", "a.png", "--demo" });
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.Equal("zh-Hant", o.Language);
         Assert.Equal(12, o.Frames);
         Assert.Equal(-3, o.Seed);
         Assert.True(o.Fullscreen);
         Assert.True(o.Mute);
+        Assert.True(o.Demo);
         Assert.True(o.FixedStep);
         Assert.Equal("a.png", o.ScreenshotPath);
         Assert.Equal(3, o.Problems.Count);

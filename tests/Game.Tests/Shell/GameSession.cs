@@ -1,0 +1,93 @@
+using CritterClinic.Engine;
+using CritterClinic.Play;
+using CritterClinic.Services;
+using CritterClinic.Services.Desktop;
+using CritterClinic.Services.Recording;
+using CritterClinic.Shell;
+
+namespace CritterClinic.Game.Tests.Shell;
+
+/// <summary>
+/// The real game on the headless host: booted as the desktop boots it, with recording doubles for the platform
+/// (analytics, ads, alerts, links) and English voices.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public GameSession(int seed = 7, Action<World>? beforeBoot = null)
+    {
+        Host = new HeadlessHost(seed);
+        World.MakeCurrent();
+        DeviceLanguage.Override = false;
+        ServicePlatform.MyLanguage = SystemLanguage.English;
+        Alerts.Opened += d => Dialogs.Add(d);
+        Host.Installing += w => GameBoot.Install(w, InstallDoubles);
+        beforeBoot?.Invoke(World);
+        Host.Boot(GameBoot.FirstScene);
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public RecordingAnalyticsSdk Analytics { get; } = new();
+    public DesktopAlertPlugin Alerts { get; } = new();
+    public RecordingUrlOpener Links { get; } = new();
+    public ScriptedRewardedAdSdk Ads { get; } = new();
+    /// <summary>Every dialog opened in the run, in order.</summary>
+    public List<ModalDialog> Dialogs { get; } = new();
+
+    private void InstallDoubles(World w)
+    {
+        w.SetService<IAnalyticsSdk>(Analytics);
+        w.SetService<IAlertPlugin>(Alerts);
+        w.SetService<IUrlOpener>(Links);
+        w.SetService<IRewardedAdSdk>(Ads);
+    }
+
+    public DontDestory Switcher => DontDestory.Instance;
+    public MyGlobal Hub => MyGlobal.Instance;
+    public Camera MainCamera => Camera.main ?? throw new InvalidOperationException("no main camera");
+    public bool InScene(string name) => World.Scenes.GetSceneByName(name) is not null;
+    public SceneNameType ActiveArea => Hub.ActiveScene_Enum;
+    public MyDataInfo Record => SaveReadInfo.Instance.DataInfo;
+
+    /// <summary>Plain names of the analytics events sent so far (timed ones too), in order.</summary>
+    public List<string> EventNames => Analytics.Events.Select(e => e.name).ToList();
+
+    /// <summary>Steps until the start button listens for taps (the intro has ended).</summary>
+    public void ReachTitle(float maxSeconds = 20f)
+    {
+        Assert.True(Host.StepUntil(() => StartButton is { } b && b.OnMouseClick.ListenerCount > 0, maxSeconds), "the title never came");
+        if (Analytics.CheckStarted && !MyFlurry.isFirebaseInit) Analytics.ReportReady();
+    }
+
+    public MyCollButton? StartButton => Host.Find("Title/StartBtn")?.GetComponent<MyCollButton>();
+
+    /// <summary>A tap on the start button, where it is on the screen.</summary>
+    public void TapStart()
+    {
+        var button = StartButton ?? throw new InvalidOperationException("no start button");
+        Host.Tap(HeadlessHost.ScreenOf(MainCamera, button.transform.position));
+    }
+
+    /// <summary>Steps until the start button has grown to its full size (a button of size 0 cannot be hit).</summary>
+    public void WaitForStartButton() =>
+        Assert.True(Host.StepUntil(() => StartButton!.transform.localScale.x >= 1f, 5f), "the start button never grew");
+
+    /// <summary>From the title through "Loading" until the first area is shown and "Loading" is gone.</summary>
+    public void ReachStreet(float maxSeconds = 20f)
+    {
+        ReachTitle();
+        WaitForStartButton();
+        TapStart();
+        Assert.True(Host.StepUntil(() => InScene("Main") && !InScene("Loading"), maxSeconds), "the game scene never took over");
+    }
+
+    /// <summary>A whole area switch: the call, then the overlay's 3 s and one more frame.</summary>
+    public void Switch(SceneNameType target, bool forward)
+    {
+        Switcher.LoadSceneFakeAsync(target, forward);
+        Host.StepSeconds(3f);
+        Host.Step();
+    }
+
+    public void Dispose() => Host.Dispose();
+}

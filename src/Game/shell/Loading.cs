@@ -4,7 +4,8 @@ namespace CritterClinic.Shell;
 
 /// <summary>
 /// The loading overlay of the game scene: the area object "Loading", an interface layer over the whole screen. When
-/// it is switched on (by an area switch) it stops the sound effects and runs the rest of the switch on itself: at
+/// it is switched on (by an area switch) it stops the sound effects of the area being left and runs the rest of the
+/// switch on itself: at
 /// <see cref="delayTime"/> − 0.5 s the areas are swapped and <c>LoadSceneDone</c> is raised, at
 /// <see cref="delayTime"/> the loading mask goes off, <c>CloseLoading</c> is raised and the overlay switches itself off.
 /// </summary>
@@ -21,9 +22,26 @@ public sealed class Loading : Behaviour
     protected override void OnEnable()
     {
         if (World.Current.Scenes.ActiveScene.name == TitleSceneName) return;
-        AudioManager.Instance.StopAllSound();
+        StopOldSounds();
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(Reveal, delayTime - RevealBeforeEnd));
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(Finish, delayTime));
+    }
+
+    /// <summary>
+    /// Stops every sound effect that was playing before this frame, the last made first; the music goes on. Sounds
+    /// started in this very frame belong to the tap that began the switch (the back button's click and back sound,
+    /// a door's sound) and play on.
+    /// </summary>
+    private static void StopOldSounds()
+    {
+        var items = AudioManager.Instance.SourceItems;
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item == null || item.audioname.Length == 0) continue;
+            if (item.audioSource is { } source && source.isPlaying && source.time <= 0f) continue;
+            item.StopImmediately();
+        }
     }
 
     private void Reveal()

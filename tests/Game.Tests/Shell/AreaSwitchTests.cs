@@ -261,13 +261,20 @@ public sealed class AreaSwitchTests : IDisposable
         run.Switch(SceneNameType.Floor3, true);
         Assert.True(back.activeSelf);
 
+        // A sound of the area being left is stopped by the overlay; the tap's own click and back sound play on.
+        var audio = AudioManager.Instance;
+        SoundHandle spray = audio.PlaySound(SoundType.huasa, false, true);
         var corner = new Vector2(110f, 1080f - 100f);
-        run.Host.Tap(corner);
+        run.Host.Press(corner);
+        run.Host.Step();
+        run.Host.Release(corner);
+        run.Host.Step();
         Assert.True(run.Switcher.IsSwitching);
         Assert.Equal(SceneNameType.OutClinic, run.Switcher.nextSceneName);
-        var names = AudioManager.Instance.SourceItems.Select(i => i.audioname).Where(n => n.Length > 0).ToList();
-        Assert.Contains("BackBtn", names);
-        Assert.Contains(names, n => n.StartsWith("click", StringComparison.Ordinal));
+        Assert.False(spray.Item?.audioSource?.isPlaying ?? false);
+        var playing = audio.SourceItems.Where(i => i.audioSource is { isPlaying: true }).Select(i => i.audioname).ToList();
+        Assert.Contains("BackBtn", playing);
+        Assert.Contains(playing, n => n.StartsWith("click", StringComparison.Ordinal));
         // The overlay is over the button now: a second tap reaches nothing.
         run.Host.Tap(corner);
         run.Host.StepSeconds(3f);

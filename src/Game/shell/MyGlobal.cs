@@ -76,6 +76,8 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
     private GameObject? smokeFood, changeClothes, showSpecial, smokeChara;
     private bool subscribed;
 
+    private SceneNameType ActiveArea() => ActiveScene_Enum;
+
     /// <summary>The transform of the listed area named like <see cref="ActiveScene_Enum"/>; none when there is none.</summary>
     public Transform? ActiveScene_Tf
     {
@@ -116,6 +118,7 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
     {
         if (referenceCamera == null) Reset();
         AreaBounds.Current = this;
+        GameSceneHooks.ActiveSceneSource = ActiveArea;
 
         ActiveScene_Enum = SceneNameType.Nothing;
         foreach (var go in sceneObj)
@@ -198,6 +201,7 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
         if (subscribed && MyEvent.HasInstance) MyEvent.Instance.LoadSceneDone -= OnSceneLoadDone;
         camMoveYTween?.Kill();
         AreaBounds.Clear(this);
+        if (GameSceneHooks.ActiveSceneSource == ActiveArea) GameSceneHooks.ActiveSceneSource = null;
         base.OnDestroy();
     }
 

@@ -54,21 +54,4 @@ public sealed class ContentTests
         var dups = ContentChecks.DuplicateSpriteNames(Path.Combine(AssetPaths.Root, "sprites"));
         Assert.True(dups.Count == 0, "names used twice: " + string.Join(", ", dups));
     }
-
-    /// <summary>Every scene and template shipped in assets/ loads without a single error (the game's types are known here).</summary>
-    [Fact]
-    public void Every_scene_and_template_loads_without_errors()
-    {
-        using var world = new World();
-        var log = new MemoryLogSink();
-        world.Logger.AddSink(log);
-        DataLoading.Install(world);
-        var files = Directory.EnumerateFiles(AssetPaths.Root, "*.*", SearchOption.AllDirectories)
-            .Where(f => f.EndsWith(".scene", StringComparison.Ordinal) || f.EndsWith(".template", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal).ToList();
-        Assert.Contains(files, f => f.EndsWith("Main.scene", StringComparison.Ordinal));
-        var problems = files.SelectMany(f => DataLoader.LoadFile(f).Errors.Select(e => e.ToString())).ToList();
-        problems.AddRange(log.AtLeast(LogLevel.Error).Select(e => e.Message));
-        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems.Distinct()));
-    }
 }

@@ -73,6 +73,10 @@ public sealed class AreaSwitchTests : IDisposable
         Assert.Equal(-20f, cam.z, 3);
         Assert.Equal(new Vector3(1f, -4.8f, 0f), run.Hub.leftRange!.position);
         Assert.Equal(new Vector3(56.6f, -4.8f, 0f), run.Hub.rightDownRange!.position);
+        // The camera code and the darkness overlay read the area from the hub.
+        Assert.Same(run.Hub, AreaBounds.Current);
+        Assert.Same(Area(SceneNameType.Floor2).transform, AreaBounds.Current!.ActiveArea);
+        Assert.Equal(SceneNameType.Floor2, GameSceneHooks.ActiveScene_Enum);
         run.Host.AssertNoErrors();
     }
 

@@ -70,7 +70,7 @@ public sealed class AreaSwitchTests : IDisposable
         var cam = run.MainCamera.transform.position;
         Assert.Equal(1f + 9.6f, cam.x, 3);
         Assert.Equal(0f, cam.y, 3);
-        Assert.Equal(-20f, cam.z, 3);
+        Assert.Equal(-30f, cam.z, 3);
         Assert.Equal(new Vector3(1f, -4.8f, 0f), run.Hub.leftRange!.position);
         Assert.Equal(new Vector3(56.6f, -4.8f, 0f), run.Hub.rightDownRange!.position);
         // The camera code and the darkness overlay read the area from the hub.

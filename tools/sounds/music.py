@@ -39,9 +39,9 @@ def parse_melody(text: str):
 
 # --- instruments: each returns a file of exactly n samples --------------------------
 
-def _decaying(lab: Lab, n: int, decay: float, *spec, fx=()):
+def _decaying(lab: Lab, n: int, decay: float, *tones, fx=()):
     d = max(decay, 0.05)
-    t = lab.synth(d, *spec, fx=(*fx, *fade("l", 0.003, d, d - 0.003)))
+    t = lab.synth(d, *tones, fx=(*fx, *fade("l", 0.003, d, d - 0.003)))
     return lab.fit(t, n, 0.02)
 
 

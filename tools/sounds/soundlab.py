@@ -89,16 +89,16 @@ class Lab:
 
     # --- sources -----------------------------------------------------------
 
-    def synth(self, dur, *spec, fx=()) -> Path:
+    def synth(self, dur, *tones, fx=()) -> Path:
         """sox synth: dur in seconds (float) or samples ("1234s")."""
         out = self._new()
         length = dur if isinstance(dur, str) else num(dur)
         rate, resample = self.rate, []
-        if "pluck" in spec and self.rate < 44100:
+        if "pluck" in tones and self.rate < 44100:
             # sox plucks strings only at 44.1 kHz and up
             rate, resample = 44100, ["rate", str(self.rate)]
         run(SOX + ["-r", str(rate), "-c", "1", "-n", *FLOAT, str(out),
-                   "synth", length, *self._fx(spec), *self._fx(fx), *resample])
+                   "synth", length, *self._fx(tones), *self._fx(fx), *resample])
         return out
 
     def silence(self, dur) -> Path:

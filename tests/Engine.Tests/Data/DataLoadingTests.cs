@@ -4,7 +4,7 @@ using CritterClinic.Engine;
 
 namespace CritterClinic.Engine.Tests.Data;
 
-/// <summary>Loading from files: the scene source, the template cache, errors in the log, the content of assets/.</summary>
+/// <summary>Loading from files: the scene source, the template cache, errors in the log. (The shipped content is loaded by the game's tests, which know its component types.)</summary>
 public sealed class DataLoadingTests : IDisposable
 {
     private readonly World world = new();
@@ -125,35 +125,5 @@ public sealed class DataLoadingTests : IDisposable
         Assert.Equal(1000, r.Roots.Count);
         Assert.Same(r.Roots[1].transform.GetChild(0).gameObject, r.Roots[0].GetComponent<FxLinks>()!.target);
         Assert.True(watch.ElapsedMilliseconds < 500, $"took {watch.ElapsedMilliseconds} ms");
-    }
-}
-
-/// <summary>Every scene and template shipped in assets/ loads without a single error.</summary>
-public sealed class ShippedContentTests
-{
-    private static IEnumerable<string> Files()
-    {
-        var root = AssetPaths.Root;
-        if (!Directory.Exists(root)) return Array.Empty<string>();
-        return Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories)
-            .Where(f => f.EndsWith(".scene", StringComparison.Ordinal) || f.EndsWith(".template", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal);
-    }
-
-    [Fact]
-    public void Every_scene_and_template_loads_without_errors()
-    {
-        using var world = new World();
-        var log = new MemoryLogSink();
-        world.Logger.AddSink(log);
-        DataLoading.Install(world);
-        var problems = new List<string>();
-        foreach (var file in Files())
-        {
-            var r = DataLoader.LoadFile(file);
-            problems.AddRange(r.Errors.Select(e => e.ToString()));
-        }
-        problems.AddRange(log.AtLeast(LogLevel.Error).Select(e => e.Message));
-        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems.Distinct()));
     }
 }

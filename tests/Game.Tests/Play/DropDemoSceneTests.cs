@@ -71,6 +71,28 @@ public sealed class DropDemoSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_prop_held_at_the_screens_edge_scrolls_the_room_and_lands_where_it_was_let_go()
+    {
+        var cup = Prop("Table/Top/Cup");
+        var c = cup.Coll!.bounds.center;
+        var camX = cam.transform.position.x;
+        host.Press(Screen(c.x, c.y));
+        host.Step();
+        host.Move(new Vector2(1860f, 600f));
+        host.StepSeconds(1f);
+        var moved = cam.transform.position.x - camX;
+        host.Release();
+        host.StepSeconds(1.5f);
+
+        Assert.True(moved > 5f, $"the camera moved {moved}");
+        Assert.Null(cup.parentVessel);
+        // Under the finger near the right edge of the scrolled view (it follows the view one scroll step behind).
+        var fingerX = cam.transform.position.x + 9.6f * (1860f - 960f) / 960f;
+        Assert.InRange(cup.transform.position.x, fingerX - 0.3f, fingerX);
+        Assert.Equal(-3.6f, cup.transform.position.y, 3);
+    }
+
+    [Fact]
     public void A_prop_let_go_on_the_rug_stays_where_it_was_let_go_and_the_chair_keeps_one_prop()
     {
         var ball = Prop("Shelf/Lower/Ball");

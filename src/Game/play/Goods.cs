@@ -14,8 +14,6 @@ public class Goods : TouchItem, ISortingOrder
 {
     /// <summary>Below this distance a ray hit counts as holding the drop point.</summary>
     public const float InsideDistance = 0.01f;
-    /// <summary>Sorting order of a goods item held in a hand.</summary>
-    public const int InHandSorting = 30;
 
     /// <summary>A character's place in the character tray.</summary>
     [NonSerialized] public Vector2 endPos;

@@ -311,12 +311,25 @@ public sealed class HitSth : MonoSingleton<HitSth>
     /// <summary>Every frame of a drag: each container of <paramref name="hitTitle"/> straight below the item hears the hover.</summary>
     public void _HitVessel_OnDrag(Collider coll, _MyTitleEnum hitTitle)
     {
-        var p = coll.transform.position;
-        var hits = new List<RaycastHit2D>();
-        Physics2D.RaycastAll(new Vector2(p.x, p.y), Vector2.down, hits);
-        foreach (var h in hits)
-            if (h.collider!.GetComponent<Vessel>() is { } v && v.Mytitle == hitTitle) v.HitSth_Drag();
+        // One list reused frame after frame; a hover hook that drags something itself gets its own.
+        var hits = dragHitsInUse ? new List<RaycastHit2D>() : dragHits;
+        var own = !dragHitsInUse;
+        dragHitsInUse = true;
+        try
+        {
+            var p = coll.transform.position;
+            Physics2D.RaycastAll(new Vector2(p.x, p.y), Vector2.down, hits);
+            for (var i = 0; i < hits.Count; i++)
+                if (hits[i].collider!.GetComponent<Vessel>() is { } v && v.Mytitle == hitTitle) v.HitSth_Drag();
+        }
+        finally
+        {
+            if (own) dragHitsInUse = false;
+        }
     }
+
+    private readonly List<RaycastHit2D> dragHits = new();
+    private bool dragHitsInUse;
 
     /// <summary>
     /// Settles an item that a container took on the container's surface (its first <see cref="MyTitle.pointCount"/>

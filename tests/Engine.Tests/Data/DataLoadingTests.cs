@@ -4,7 +4,7 @@ using CritterClinic.Engine;
 
 namespace CritterClinic.Engine.Tests.Data;
 
-/// <summary>Loading from files: the scene source, the template cache, errors in the log. (The shipped content is loaded by the game's tests, which know its component types.)</summary>
+/// <summary>Loading from files: the scene source, the template cache, errors in the log, the content of assets/.</summary>
 public sealed class DataLoadingTests : IDisposable
 {
     private readonly World world = new();

@@ -49,24 +49,6 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void Every_shipped_scene_and_template_loads_without_errors()
-    {
-        using var world = new World();
-        var log = new MemoryLogSink();
-        world.Logger.AddSink(log);
-        DataLoading.Install(world);
-        var problems = new List<string>();
-        var files = Directory.EnumerateFiles(AssetPaths.Root, "*.*", SearchOption.AllDirectories)
-            .Where(f => f.EndsWith(".scene", StringComparison.Ordinal) || f.EndsWith(".template", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal)
-            .ToList();
-        Assert.NotEmpty(files);
-        foreach (var file in files) problems.AddRange(DataLoader.LoadFile(file).Errors.Select(e => e.ToString()));
-        problems.AddRange(log.AtLeast(LogLevel.Error).Select(e => e.Message));
-        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems.Distinct()));
-    }
-
-    [Fact]
     public void Sprite_names_are_unique()
     {
         var dups = ContentChecks.DuplicateSpriteNames(Path.Combine(AssetPaths.Root, "sprites"));

@@ -26,7 +26,7 @@ public static class DropArea
     public static Transform? rightDownRange => AreaBounds.Current?.RightMarker;
 
     /// <summary>Food templates by food type (the hub's table); a food without an entry has no template.</summary>
-    public static Dictionary<FoodEnum, GameObject> myFood => foods.Value;
+    public static Dictionary<FoodEnum, GameObject> myFood => AreaBounds.Current is MyGlobal hub ? hub.myFood : foods.Value;
 
     /// <summary>
     /// The drop position moved so that the collider's bounds stay between the area's limit markers, and raised to the

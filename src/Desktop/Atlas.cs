@@ -13,7 +13,9 @@ internal sealed class AtlasSlot
 
 /// <summary>
 /// Packs rasterized sprites into 2048×2048 GPU pages, in shelves (rows of the height of their tallest picture), with a
-/// transparent gap between pictures so filtering never mixes neighbours. A picture larger than a page gets a page of its own.
+/// gap between pictures so filtering never mixes neighbours. The gap repeats each picture's edge pixels, so a picture
+/// that is opaque to its edge (a background segment) stays opaque there when drawn between pixels, and segments laid
+/// side by side show no seam. A picture larger than a page gets a page of its own.
 /// </summary>
 internal sealed class Atlas : IDisposable
 {
@@ -60,6 +62,7 @@ internal sealed class Atlas : IDisposable
         var x = p.x + Gap / 2;
         var y = p.y + Gap / 2;
         Upload(p, x, y, img);
+        UploadEdges(p, x, y, img);
         p.x += img.Width + Gap;
         p.shelf = Math.Max(p.shelf, img.Height + Gap);
         slot = new AtlasSlot { texture = p.texture, source = new Rectangle(x, y, img.Width, img.Height), epoch = Epoch };
@@ -72,12 +75,39 @@ internal sealed class Atlas : IDisposable
             Raylib.UpdateTextureRec(p.texture, new Rectangle(x, y, img.Width, img.Height), data);
     }
 
+    /// <summary>Writes the picture's outermost rows and columns once more just outside it (corners included).</summary>
+    private static unsafe void UploadEdges(Page p, int x, int y, RgbaImage img)
+    {
+        int w = img.Width, h = img.Height;
+        if (w == 0 || h == 0) return;
+        var src = img.Pixels;
+        var row = new byte[(w + 2) * 4];
+        void Row(int sy, int dy)
+        {
+            Buffer.BlockCopy(src, sy * w * 4, row, 4, w * 4);
+            Buffer.BlockCopy(src, sy * w * 4, row, 0, 4);
+            Buffer.BlockCopy(src, (sy * w + w - 1) * 4, row, (w + 1) * 4, 4);
+            fixed (byte* d = row) Raylib.UpdateTextureRec(p.texture, new Rectangle(x - 1, dy, w + 2, 1), d);
+        }
+        if (y - 1 >= 0) Row(0, y - 1);
+        if (y + h < p.height) Row(h - 1, y + h);
+        var col = new byte[h * 4];
+        void Col(int sx, int dx)
+        {
+            for (var i = 0; i < h; i++) Buffer.BlockCopy(src, (i * w + sx) * 4, col, i * 4, 4);
+            fixed (byte* d = col) Raylib.UpdateTextureRec(p.texture, new Rectangle(dx, y, 1, h), d);
+        }
+        if (x - 1 >= 0) Col(0, x - 1);
+        if (x + w < p.width) Col(w - 1, x + w);
+    }
+
     private Page NewPage(int w, int h)
     {
         var blank = Raylib.GenImageColor(w, h, new Color(0, 0, 0, 0));
         var tex = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         var page = new Page { texture = tex, width = w, height = h };
         pages.Add(page);
         return page;

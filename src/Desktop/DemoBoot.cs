@@ -43,7 +43,7 @@ public sealed class DemoBoot : IGameBoot
         }
 
         var title = new GameObject("Title").AddComponent<TextMesh>();
-        title.text = "小动物诊所  Critter Clinic";
+        title.text = "萌宠诊所  Critter Clinic";
         title.fontSize = 90;
         title.anchor = TextAnchor.UpperCenter;
         title.alignment = TextAlignment.Center;

@@ -15,7 +15,7 @@ public sealed class OverlayRenderer
 {
     public const string RewardNote = "奖励已获得！Reward earned!";
     public const string AdLabel = "广告 Ad";
-    public const string AdTitle = "小动物诊所 Critter Clinic";
+    public const string AdTitle = "萌宠诊所 Critter Clinic";
 
     // Colours of the house style.
     internal static readonly EColor Outline = Hex(0x4a2f27);

@@ -208,7 +208,7 @@ CLIPS = [
     ("handclap", COMMON, fxc(fx.applause)),
     ("shengji", COMMON, fxc(fx.fanfare)),
     # the receptionist
-    ("welcome_z", ZH, zh("你好！欢迎来到小动物诊所！")),
+    ("welcome_z", ZH, zh("你好！欢迎来到萌宠诊所！")),
     ("shengji_z", ZH, zh("太棒了！你升级啦！")),
     # patients arriving (Chinese only, heard on every device), and their thanks
     ("xiongmaoSick_z1", COMMON, animal("xiongmao", "zh", "医生你好，熊猫今天不舒服。")),

@@ -24,7 +24,7 @@ public static class ServicePlatform
     }
 
     /// <summary>True when the device language is Chinese in any of its variants.</summary>
-    public static bool Iszh => MyLanguage is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional;
+    public static bool Iszh => DeviceLanguage.IsChinese;
 
     /// <summary>The application identifier of this build.</summary>
     public static string ApplicationId
@@ -62,36 +62,6 @@ public static class ServicePlatform
     public static IUrlOpener? UrlOpener => World.Current.GetService<IUrlOpener>();
     /// <summary>The sound the ads silence: a service set for the run (tests), else the game's sound service.</summary>
     public static IAdSoundControl? SoundControl => World.Current.GetService<IAdSoundControl>() ?? AudioManager.Instance;
-
-    /// <summary>
-    /// The language from the POSIX locale variables (LC_ALL, LC_MESSAGES, LANG, in that order of precedence):
-    /// zh_TW, zh_HK, zh_MO and zh-Hant are traditional Chinese, any other zh simplified; en English.
-    /// </summary>
-    public static SystemLanguage DetectLanguage(Func<string, string?> environment)
-    {
-        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
-        {
-            var value = environment(name);
-            if (string.IsNullOrWhiteSpace(value)) continue;
-            return ParseLanguage(value);
-        }
-        return SystemLanguage.English;
-    }
-
-    /// <summary>A locale or flag name ("zh_CN.UTF-8", "zh-Hant", "en") as a device language.</summary>
-    public static SystemLanguage ParseLanguage(string locale)
-    {
-        var s = locale.Trim().Split('.', '@')[0].Replace('_', '-').ToLowerInvariant();
-        if (s is "c" or "posix" or "") return SystemLanguage.English;
-        if (s == "zh" || s.StartsWith("zh-", StringComparison.Ordinal))
-        {
-            var traditional = s.Contains("hant", StringComparison.Ordinal) || s.EndsWith("-tw", StringComparison.Ordinal)
-                || s.EndsWith("-hk", StringComparison.Ordinal) || s.EndsWith("-mo", StringComparison.Ordinal);
-            return traditional ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
-        }
-        if (s == "en" || s.StartsWith("en-", StringComparison.Ordinal)) return SystemLanguage.English;
-        return SystemLanguage.Unknown;
-    }
 }
 
 /// <summary>

@@ -183,19 +183,14 @@ public sealed class DesktopStandInTests : ServiceTestBase
     }
 
     [Theory]
-    [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
-    [InlineData("zh", SystemLanguage.ChineseSimplified)]
-    [InlineData("zh_TW.UTF-8", SystemLanguage.ChineseTraditional)]
-    [InlineData("zh_HK", SystemLanguage.ChineseTraditional)]
-    [InlineData("zh-Hant", SystemLanguage.ChineseTraditional)]
-    [InlineData("en_GB.UTF-8", SystemLanguage.English)]
-    [InlineData("C", SystemLanguage.English)]
-    [InlineData("ja_JP.UTF-8", SystemLanguage.Unknown)]
-    public void Locale_names_give_the_device_language(string locale, SystemLanguage expected)
+    [InlineData(SystemLanguage.ChineseSimplified)]
+    [InlineData(SystemLanguage.ChineseTraditional)]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void The_services_read_the_device_language(SystemLanguage expected)
     {
-        Assert.Equal(expected, ServicePlatform.ParseLanguage(locale));
-        Assert.Equal(expected, ServicePlatform.DetectLanguage(n => n == "LC_ALL" ? locale : n == "LANG" ? "de_DE" : null));
         ServicePlatform.MyLanguage = expected;
+        Assert.Equal(expected, DeviceLanguage.Language);
         Assert.Equal(expected is SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional, ServicePlatform.Iszh);
     }
 

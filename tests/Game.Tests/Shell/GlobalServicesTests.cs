@@ -15,6 +15,8 @@ public sealed class GlobalServicesTests : IDisposable
     [InlineData("zh_TW.UTF-8", SystemLanguage.ChineseTraditional, true)]
     [InlineData("zh-Hant", SystemLanguage.ChineseTraditional, true)]
     [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified, true)]
+    [InlineData("zh_HK", SystemLanguage.ChineseTraditional, true)]
+    [InlineData("C", SystemLanguage.English, false)]
     [InlineData("zh", SystemLanguage.ChineseSimplified, true)]
     [InlineData("ja_JP.UTF-8", SystemLanguage.Japanese, false)]
     [InlineData("en_US.UTF-8", SystemLanguage.English, false)]
@@ -22,6 +24,7 @@ public sealed class GlobalServicesTests : IDisposable
     public void Chinese_in_any_variant_selects_chinese(string? tag, SystemLanguage lang, bool zh)
     {
         Assert.Equal(lang, DeviceLanguage.FromTag(tag));
+        Assert.Equal(tag ?? "de_DE", DeviceLanguage.FromSettings(Array.Empty<string>(), n => n == "LC_ALL" ? tag : n == "LANG" ? "de_DE" : null));
         Assert.Equal(zh, DeviceLanguage.IsChineseTag(tag));
         DeviceLanguage.SetLanguage(lang);
         Assert.Equal(zh, DontDestory.Iszh);

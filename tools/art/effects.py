@@ -24,7 +24,7 @@ from goods_kit import INK, REPO, Goods, star_pts, write_all  # noqa: E402
 OUT_DIR = os.path.join(REPO, "assets", "sprites", "effects")
 
 PUFF = "#ffffff"
-PUFF_LINE = "#c7b9cf"
+PUFF_LINE = "#b5a3c6"
 PUFF_SHADE = "#ece4f2"
 SPARK = "#ffe066"
 COLOURS = ["#ff8fb1", "#ffd166", "#b7a4ee", "#86d0b5", "#9fd8ff"]
@@ -37,7 +37,7 @@ def puff(s: Goods, cx, cy, r, alpha=1.0):
     """One round cloud of smoke: lobes with a soft outline, a shaded bottom."""
     lobes = [(cx, cy + r * 0.2, r * 0.62), (cx - r * 0.42, cy - r * 0.05, r * 0.5), (cx + r * 0.42, cy - r * 0.02, r * 0.52), (cx, cy - r * 0.3, r * 0.5)]
     for x, y, rr in lobes:
-        s.circle(x, y, rr + 2.5, PUFF_LINE, None, opacity=alpha)
+        s.circle(x, y, rr + 3.5, PUFF_LINE, None, opacity=alpha)
     for x, y, rr in lobes:
         s.circle(x, y, rr, PUFF, None, opacity=alpha)
     s.ellipse(cx + r * 0.05, cy - r * 0.38, r * 0.55, r * 0.22, PUFF_SHADE, None, opacity=alpha)

@@ -21,7 +21,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 from goods_kit import (DETAIL, GW, INK, REPO, Goods, arc, darker, lighter, mix,  # noqa: E402
-                       move, star_pts, tube, turn, write_all)
+                       move, tube, turn, write_all)
 
 OUT_DIR = os.path.join(REPO, "assets", "sprites", "food")
 
@@ -130,10 +130,11 @@ def tomato_body(s: Goods, cx, cy, rx, ry, stem=True):
     s.stroke([(cx + rx * 0.45, cy + ry * 0.6), (cx + rx * 0.6, cy), (cx + rx * 0.35, cy - ry * 0.6)], darker(TOMATO, 0.25), 2.5, clip=clip, opacity=0.6)
     s.shine(cx - rx * 0.42, cy + ry * 0.35, rx * 0.16, ry * 0.24, rot=-30)
     if stem:
-        calyx = [(x, cy + ry * 0.85 + (y - cy - ry * 0.85) * 0.5) for x, y in star_pts(cx, cy + ry * 0.85, rx * 0.5, rx * 0.16, 5, 90)]
-        s.shape(calyx, LEAF, INK, DETAIL, tension=0.3)
-        s.line([(cx, cy + ry * 0.85), (cx + 2, cy + ry * 0.85 + 9)], INK, 7)
-        s.line([(cx, cy + ry * 0.85), (cx + 2, cy + ry * 0.85 + 9)], LEAF_DARK, 3.5)
+        top = cy + ry * 0.74
+        for a, k in ((-12, 1.0), (22, 0.8), (158, 0.8), (192, 1.0), (262, 0.7)):
+            leaf(s, cx, top, rx * 0.5 * k, a, LEAF, vein=False)
+        s.line([(cx, top), (cx + 2, top + 10)], INK, 7)
+        s.line([(cx, top), (cx + 2, top + 10)], LEAF_DARK, 3.5)
 
 
 def tomato_slice(s: Goods, cx, cy, r, squash=1.0):
@@ -249,7 +250,6 @@ def beef_slab(s: Goods, cx, cy, w, h, top, side, marbled=True, bone=True, grill=
                (cx + w * 0.5, cy + h * 0.22), (cx + w * 0.42, cy - h * 0.2), (cx + w * 0.1, cy - h * 0.4), (cx - w * 0.3, cy - h * 0.38)]
     thick = h * 0.32
     s.shape(move(outline, 0, -thick), side, INK, GW, tension=0.9)
-    s.path([("M", cx - w * 0.5, cy + h * 0.1 - thick / 2), ("L", cx + w * 0.5, cy + h * 0.22 - thick / 2)], None, None, 0)
     s.shape(outline, top, INK, GW, tension=0.9)
     clip = s.clip_blob(outline, 0.9)
     if marbled:
@@ -490,7 +490,6 @@ def butter():
 
 def choc_bar(s: Goods, cx, cy, w, h, angle, wrapped=True, cols=3, rows=4):
     corners = move(turn([(-w / 2, -h / 2), (w / 2, -h / 2), (w / 2, h / 2), (-w / 2, h / 2)], angle), cx, cy)
-    cr = 5
     s.shape(corners, CHOC, INK, GW, tension=0.06)
     clip = s.clip_poly(corners)
     cw, ch = w / cols, h / rows
@@ -636,7 +635,6 @@ def cake():
         s.ellipse(hx, hy, r, r * 0.8, CHEESE_HOLE, None, clip=clip)
     shade_in(s, clip, rx * 0.7, 30, 16, 40, "#e0a230", 0.35)
     # the cream top with drips down the side
-    top = arc(0, y1, rx, ry, 0, 360, 16)[:-1]
     drips = [(-rx, y1)]
     for i, x in enumerate(range(-40, 41, 10)):
         yy = y1 - ry * math.sqrt(max(0.0, 1 - (x / rx) ** 2))

@@ -26,7 +26,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
-from goods_kit import DETAIL, GW, INK, REPO, Goods, arc, darker, ell, lighter, move, tube, turn, write_all  # noqa: E402
+from goods_kit import DETAIL, GW, INK, REPO, Goods, arc, darker, ell, lighter, move, turn, write_all  # noqa: E402
 
 OUT_DIR = os.path.join(REPO, "assets", "sprites", "goods")
 
@@ -568,7 +568,6 @@ def crown(s: Goods, base_y: float, held: bool):
 def party(s: Goods, base_y: float, held: bool):
     w = 34
     tip = (8, base_y + 96)
-    base = [(-w, base_y + 6), (w, base_y + 6)]
     cone = [("M", -w, base_y + 6), ("L", tip[0], tip[1]), ("L", w, base_y + 6), ("Q", 0, base_y - 4, -w, base_y + 6), ("Z",)]
     s.path(cone, "#7fc8f8", INK, GW)
     clip = s.clip_path('<path d="' + " ".join([f"M{-w},{-(base_y + 6)}", f"L{tip[0]},{-tip[1]}", f"L{w},{-(base_y + 6)}", f"Q0,{-(base_y - 4)} {-w},{-(base_y + 6)}", "Z"]) + '"/>')
@@ -648,14 +647,12 @@ def wizard(s: Goods, base_y: float, held: bool):
     by = base_y
     brim_ry = 18 if held else 12
     s.ellipse(0, by, 78, brim_ry, darker(c, 0.15), INK, GW)
-    cone = [(-38, by + 2), (-26, by + 56), (-8, by + 102), (10, by + 128), (34, by + 118), (18, by + 96), (22, by + 56), (38, by + 2)]
     s.path([("M", -38, by + 2), ("C", -32, by + 50, -18, by + 88, 2, by + 114), ("C", 12, by + 128, 26, by + 130, 36, by + 116),
             ("C", 26, by + 110, 20, by + 96, 22, by + 60), ("C", 24, by + 40, 32, by + 18, 38, by + 2), ("Q", 0, by - 8, -38, by + 2), ("Z",)], c, INK, GW)
     s.path([("M", -38, by + 2), ("Q", 0, by - 8, 38, by + 2), ("L", 36, by + 16), ("Q", 0, by + 6, -36, by + 16), ("Z",)], SUNNY, INK, DETAIL + 1)
     for x, y, r in ((-8, by + 44, 8), (12, by + 76, 6), (-14, by + 74, 4.5), (14, by + 30, 5)):
         s.star(x, y, r, SUNNY, INK, 2.2)
     s.circle(37, by + 114, 6, SUNNY, INK, DETAIL)
-    del cone
 
 
 def beanie(s: Goods, base_y: float, held: bool):

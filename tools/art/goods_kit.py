@@ -18,7 +18,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
-from figure_kit import OUTLINE, Sprite, darker, fmt, lighter, mix, smooth_closed  # noqa: E402,F401
+from figure_kit import OUTLINE, Sprite, darker, fmt, lighter, mix  # noqa: E402,F401  (colour helpers for the generators)
 
 REPO = os.path.abspath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
 INK = OUTLINE

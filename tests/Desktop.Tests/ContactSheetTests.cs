@@ -144,6 +144,86 @@ public sealed class ContactSheetTests
         sheet.AssertClean();
     }
 
+    /// <summary>The bridge of a pair of glasses above the glasses' pivot: their child "Point" (docs/art.md).</summary>
+    private const float GlassesPoint = 0.26f;
+
+    /// <summary>Hangs a worn hat on the character's "Head" or a pair of glasses on its "GlassesPos", as a head puts them on.</summary>
+    private static void Wear(Armature a, string worn)
+    {
+        var glasses = worn.StartsWith("Glasses_", StringComparison.Ordinal);
+        var bone = a.GetBone(glasses ? "GlassesPos" : "Head");
+        Assert.True(bone is not null, $"{a.armatureName} has no bone for {worn}");
+        Sheet.Hang(bone!, worn, new Vector3(0, glasses ? -GlassesPoint : 0, -0.01f), 30);
+    }
+
+    [WindowFact]
+    public void Goods_are_drawn_filled_held_worn_and_at_true_scale_on_a_play_floor()
+    {
+        using var sheet = new Sheet();
+        var names = SpriteLibrary.Names.Order(StringComparer.Ordinal).ToList();
+        var cups = names.Where(n => n.StartsWith("Cup_", StringComparison.Ordinal) && n.Count(c => c == '_') == 1).ToList();
+        var headWear = names.Where(n => (n.StartsWith("Hat_", StringComparison.Ordinal) || n.StartsWith("Glasses_", StringComparison.Ordinal))
+            && !n.EndsWith("_Head", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(cups);
+        Assert.NotEmpty(headWear);
+
+        // Cups empty and with each filling: a filling hangs at its cup's own place.
+        sheet.Begin("Cups: empty, with \"water\", with \"coffee\" (at 2.5 times their size)", 6, (cups.Count * 3 + 5) / 6);
+        foreach (var cup in cups)
+            foreach (var filling in new[] { "", "_water", "_coffee" })
+            {
+                var sr = sheet.PlaceSprite(SpriteLibrary.Find(cup)!, sheet.Cell(cup + filling), 2.5f);
+                if (filling.Length > 0) Sheet.Hang(sr.transform, cup + filling, Vector3.zero, 1);
+            }
+        sheet.End("goods-cups.png");
+
+        // Hats and glasses: the held look, then worn by the character.
+        sheet.Begin("Head-wear: held, and worn by Chara01", 8, (headWear.Count * 2 + 7) / 8);
+        foreach (var item in headWear)
+        {
+            sheet.PlaceSprite(SpriteLibrary.Find(item)!, sheet.Cell(item));
+            sheet.PlaceArmature("Chara01", "", sheet.Cell(item + "_Head"), wear: a => Wear(a, item + "_Head"));
+        }
+        sheet.End("goods-headwear.png");
+
+        // True scale in the kitchen of the first play floor: things on the floor and on a table, in hands and on heads.
+        sheet.Begin("True scale: Floor2's kitchen", 1, 1);
+        var root = sheet.PageRoot;
+        Sheet.Hang(root, "Floor2_Bg_3", new Vector3(-9.6f, -7.2f, 0), 0);
+        Sheet.Hang(root, "Prop_Table", new Vector3(-5.6f, -2.3f, 0), 2);
+        var onTable = new[] { ("Food_cake", -6.6f), ("Food_steak", -5.3f), ("Cup_Tea", -4.4f) };
+        foreach (var (n, x) in onTable) Sheet.Hang(root, n, new Vector3(x, -1.0f, 0), 3);
+        Sheet.Hang(root, "FoodSmoke", new Vector3(-5.3f, -0.52f, 0), 4);
+        Sheet.Hang(root, "Cup_Tea_coffee", new Vector3(-4.4f, -1.0f, 0), 4);
+        var onFloor = new[]
+        {
+            ("Toy_Car", -8.2f, -3.2f), ("Food_apple", -7.9f, -4.3f), ("Food_banana", -6.8f, -4.0f), ("Hat_Party", -5.2f, -4.5f), ("Food_milk", -3.9f, -3.5f),
+            ("Toy_Duck", -3.6f, -4.6f), ("Food_pudding", 5.0f, -3.2f), ("Glasses_Heart", 5.3f, -4.5f), ("Food_fish", 6.4f, -4.1f),
+            ("Toy_Huazhuang", 7.1f, -3.1f), ("Food_tomatoBeef", 8.3f, -4.4f), ("Toy_Rocket", 8.5f, -2.7f),
+        };
+        foreach (var (n, x, y) in onFloor) Sheet.Hang(root, n, new Vector3(x, y, 0), 60 - (int)(y * 10));
+        Sheet.Hang(root, "FoodSmoke", new Vector3(8.3f, -3.88f, 0), 60 + 44);
+        foreach (var (hat, glasses, held, hand, x) in new[] { ("Hat_Crown_Head", "", "Food_banana", "RArm", -1.6f), ("Hat_Straw_Head", "Glasses_Round_Head", "Cup_Mug", "LArm", 1.8f) })
+        {
+            var holder = new GameObject("Chara01 " + hat);
+            holder.transform.SetParent(root, false);
+            holder.transform.localPosition = new Vector3(x, -3.6f, 0);
+            holder.AddComponent<SortingGroup>().sortingOrder = 96;
+            var a = ArmatureFactory.Create("Chara01", holder.transform);
+            a.Stop();
+            a.ResetToSetupPose();
+            Sheet.Dress(a);
+            Wear(a, hat);
+            if (glasses.Length > 0) Wear(a, glasses);
+            var arm = a.GetBone(hand)!;
+            var inHand = Sheet.Hang(arm, held, new Vector3(hand == "LArm" ? -0.21f : 0.21f, -0.71f, -0.01f), 30, 0.7f);
+            if (held.StartsWith("Cup_", StringComparison.Ordinal)) Sheet.Hang(inHand.transform, held + "_water", Vector3.zero, 31);
+        }
+        Sheet.Hang(root, "Effect_Smoke_2", new Vector3(-1.6f, -1.85f, 0), 120, 0.8f);
+        sheet.End("goods-floor2.png");
+        sheet.AssertClean();
+    }
+
     /// <summary>A window that draws pages of cells: a title, then pictures in a grid with a label under each.</summary>
     private sealed class Sheet : IDisposable
     {
@@ -194,17 +274,35 @@ public sealed class ContactSheetTests
             return area;
         }
 
-        /// <summary>The sprite, at most at its own size, centred in the area.</summary>
-        public void PlaceSprite(Sprite sprite, Rect area)
+        /// <summary>The sprite, at most at <paramref name="maxScale"/> times its own size, centred in the area.</summary>
+        public SpriteRenderer PlaceSprite(Sprite sprite, Rect area, float maxScale = 1f)
         {
-            var k = MathF.Min(1f, MathF.Min(area.width / sprite.size.x, area.height / sprite.size.y));
+            var k = MathF.Min(maxScale, MathF.Min(area.width / sprite.size.x, area.height / sprite.size.y));
             var sr = new GameObject(sprite.name).AddComponent<SpriteRenderer>();
             sr.transform.SetParent(page!.transform, false);
             sr.sprite = sprite;
             sr.transform.localScale = new Vector3(k, k, 1);
             var offset = new Vector2((0.5f - sprite.pivot.x) * sprite.size.x * k, (0.5f - sprite.pivot.y) * sprite.size.y * k);
             sr.transform.localPosition = new Vector3(area.center.x - offset.x, area.center.y - offset.y, 0);
+            return sr;
         }
+
+        /// <summary>A sprite on a child of <paramref name="parent"/> at a local position, in front of what is there.</summary>
+        public static SpriteRenderer Hang(Transform parent, string sprite, Vector3 local, int order, float scale = 1f)
+        {
+            var s = SpriteLibrary.Find(sprite);
+            Assert.True(s is not null, $"sprite {sprite} does not load");
+            var sr = new GameObject(sprite).AddComponent<SpriteRenderer>();
+            sr.transform.SetParent(parent, false);
+            sr.transform.localPosition = local;
+            sr.transform.localScale = new Vector3(scale, scale, 1);
+            sr.sprite = s;
+            sr.sortingOrder = order;
+            return sr;
+        }
+
+        /// <summary>The page itself, for pictures placed in world units (the camera shows x −9.6 … 9.6, y −5.4 … 5.4).</summary>
+        public Transform PageRoot => page!.transform;
 
         /// <summary>Background segments (pivot bottom left) one screen apart, scaled to fit the area.</summary>
         public void PlaceRoom(List<Sprite> segments, Rect area, bool skyBehind)
@@ -242,7 +340,7 @@ public sealed class ContactSheetTests
         /// one that shows what the clip does), fitted to the
         /// area by its set-up pose, so the figures of one armature stand alike and a hop shows as a hop.
         /// </summary>
-        public void PlaceArmature(string name, string clip, Rect area, float? progress = null)
+        public void PlaceArmature(string name, string clip, Rect area, float? progress = null, Action<Armature>? wear = null)
         {
             var holder = new GameObject(name + " " + clip);
             holder.transform.SetParent(page!.transform, false);
@@ -251,6 +349,7 @@ public sealed class ContactSheetTests
             a.Stop();
             a.ResetToSetupPose();
             Dress(a);
+            wear?.Invoke(a);
             var b = BoundsOf(a);
             var k = MathF.Min(area.width / b.size.x, area.height / b.size.y);
             holder.transform.localScale = new Vector3(k, k, 1);
@@ -262,7 +361,7 @@ public sealed class ContactSheetTests
         }
 
         /// <summary>A sprite renderer on every slot, showing what the slot shows now, in the slot's draw order.</summary>
-        private static void Dress(Armature a)
+        public static void Dress(Armature a)
         {
             foreach (var slot in a.Slots)
             {
@@ -314,7 +413,9 @@ public sealed class ContactSheetTests
                     colours.Add((c.r >> 4) << 8 | (c.g >> 4) << 4 | (c.b >> 4));
                 }
             var share = inked / (float)(img.Width / 4 * (img.Height / 4));
-            if (share < 0.05f || colours.Count < 50) blankPages.Add($"{file}: {share:P0} inked, {colours.Count} colours");
+            // the last page of a list may hold only a few cells: it needs ink for those only
+            var used = MathF.Min(1f, next / (float)(cols * rows));
+            if (share < 0.05f * used || colours.Count < 50) blankPages.Add($"{file}: {share:P0} inked, {colours.Count} colours");
             foreach (var (label, area) in cells)
                 if (!Inked(area)) blankCells.Add($"{file}: {label}");
             EngineObject.DestroyImmediate(page!);

@@ -2,13 +2,15 @@
 """Contact sheets of the sprites and whole-figure previews of the rigs, for looking at the art.
 
 Usage (from the repository root):
-    python3 tools/art/contact_sheet.py [--out DIR] [--only GROUP ...] [--pose rest|swing|both]
+    python3 tools/art/contact_sheet.py [--out DIR] [--only GROUP ...] [--pose rest|swing|both] [--goods [CHARACTER ...]]
 
 Writes, into DIR (default: a "critter_art" folder in the system temp dir, never into the repo):
     sheet_<group>.svg/.png   every sprite of assets/sprites/<group>/ in a grid, with its name
                              and a red cross at its pivot
     rigs.svg/.png            every rig of tools/art/rigs/ assembled from its parts, at rest and
                              with swung limbs, with the bone origins marked
+    goods_<Character>.png    (--goods) the cups empty and with each filling, and every hat and
+                             pair of glasses worn by the character
 Needs rsvg-convert (Debian package librsvg2-bin) for the PNGs; the SVGs are written regardless.
 """
 
@@ -116,7 +118,7 @@ def rig_figure(rig: dict, index: dict[str, str], pose: dict[str, float], marks: 
     drawn = [b for b in rig["bones"] if b.get("sprite")]
     for i, e in enumerate(extra or []):
         name = f"extra{i}"
-        bones[name] = {"name": name, "parent": e["bone"], "x": 0, "y": 0, "rotation": 0}
+        bones[name] = {"name": name, "parent": e["bone"], "x": e.get("x", 0), "y": e.get("y", 0), "rotation": 0}
         drawn.append({"name": name, "sprite": e["sprite"], "order": e["order"]})
     drawn.sort(key=lambda b: b["order"])
     els = []
@@ -232,6 +234,46 @@ def sick_sheet(rig_name: str, index: dict[str, str], out_dir: str) -> str:
     return out
 
 
+def goods_sheet(index: dict[str, str], out_dir: str, wearer: str = "Chara01") -> str:
+    """Cups empty and filled, and every hat and pair of glasses worn by a character (tools/art/goods.py)."""
+    import goods as G  # noqa: E402
+
+    rig = json.load(open(os.path.join(RIGS, wearer + ".json"), encoding="utf-8"))
+    cw, ch = 250, 330
+    cups = sorted(n[4:] for n in index if n.startswith("Cup_") and n.count("_") == 1)
+    worn = sorted(n for n in index if n.endswith("_Head") and n.split("_")[0] in ("Hat", "Glasses"))
+    cells: list[tuple[str, list[str]]] = []
+    for c in cups:
+        for fill in ("", "_water", "_coffee"):
+            cells.append((f"Cup_{c}{fill}", [f"Cup_{c}"] + ([f"Cup_{c}{fill}"] if fill else [])))
+    cols = 6
+    rows_cups = math.ceil(len(cells) / cols)
+    rows = rows_cups + math.ceil(len(worn) / cols)
+    W, H = cols * cw, rows * ch
+    els = [f'<rect width="{W}" height="{H}" fill="#f3efe6"/>']
+    for i, (label, parts) in enumerate(cells):
+        x0, y0 = i % cols * cw, i // cols * ch
+        els.append(f'<rect x="{x0 + 3}" y="{y0 + 3}" width="{cw - 6}" height="{ch - 6}" rx="8" fill="#ffffff" stroke="#d8d0c0"/>')
+        for n in parts:
+            w, h, pivot, _ = read_sprite(index[n])
+            el, *_ = nested(index[n], x0 + cw / 2 - pivot[0] * w * 2, y0 + ch - 60 - (1 - pivot[1]) * h * 2, 2.0)
+            els.append(el)
+        els.append(f'<text x="{x0 + cw / 2}" y="{y0 + ch - 16}" font-family="sans-serif" font-size="14" text-anchor="middle" fill="#333">{escape(label)}</text>')
+    for j, n in enumerate(worn):
+        i = rows_cups * cols + j
+        x0, y0 = i % cols * cw, i // cols * ch
+        glasses = n.startswith("Glasses_")
+        extra = [{"sprite": n, "bone": "GlassesPos" if glasses else "Head", "order": 30, "y": -G.GLASSES_POINT if glasses else 0}]
+        fig, _ = rig_figure(rig, index, {}, False, extra)
+        els.append(f'<rect x="{x0 + 3}" y="{y0 + 3}" width="{cw - 6}" height="{ch - 6}" rx="8" fill="#ffffff" stroke="#d8d0c0"/>')
+        els.append(f'<g transform="translate({x0 + cw / 2} {y0 + ch - 48}) scale(0.68)">{"".join(fig)}</g>')
+        els.append(f'<text x="{x0 + cw / 2}" y="{y0 + ch - 14}" font-family="sans-serif" font-size="14" text-anchor="middle" fill="#333">{escape(n)}</text>')
+    svg = f'<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="{W}" height="{H}" viewBox="0 0 {W} {H}">{"".join(els)}</svg>'
+    out = os.path.join(out_dir, f"goods_{wearer}.svg")
+    open(out, "w", encoding="utf-8").write(svg)
+    return out
+
+
 def to_png(svg_path: str) -> str | None:
     tool = shutil.which("rsvg-convert")
     if not tool:
@@ -249,6 +291,7 @@ def main() -> None:
     ap.add_argument("--pose", choices=["rest", "swing", "both"], default="both")
     ap.add_argument("--figure", nargs="*", default=[], help="also write a full-size preview of these rigs")
     ap.add_argument("--sick", nargs="*", default=[], help="also show these patients with each sickness mark")
+    ap.add_argument("--goods", nargs="*", default=None, help="also show the cups filled and the hats and glasses worn (by Chara01 or the named characters)")
     args = ap.parse_args()
     out_dir = os.path.abspath(args.out)
     if out_dir == REPO or out_dir.startswith(REPO + os.sep):
@@ -275,6 +318,9 @@ def main() -> None:
         written.append(figure_svg(name, index, out_dir))
     for name in args.sick:
         written.append(sick_sheet(name, index, out_dir))
+    if args.goods is not None:
+        for name in args.goods or ["Chara01"]:
+            written.append(goods_sheet(index, out_dir, name))
     for svg in written:
         png = to_png(svg)
         print(png or svg)

@@ -256,6 +256,7 @@ public static class PictureBench
         options.Mute = true;
         using var world = new World(options.Seed ?? 7);
         using var host = DesktopHost.Start(options, world, limitFrameRate: false);
+        host.Renderer.WaitForPictures = false;
         const int maxFrames = 20000;
         var frameMs = new List<(double ms, string phase)>();
         var phase = "logo";
@@ -266,6 +267,7 @@ public static class PictureBench
             host.Frame(1f / 60f);
             sw.Stop();
             frameMs.Add((sw.Elapsed.TotalMilliseconds, phase));
+            if (sw.Elapsed.TotalMilliseconds > 50) Console.WriteLine(FormattableString.Invariant($"bench-note frame {frameMs.Count - 1} took {sw.Elapsed.TotalMilliseconds:0.0} ms ({phase})"));
             if (frameMs.Count > maxFrames) throw new TimeoutException($"the tour did not finish within {maxFrames} frames (at {phase})");
         }
         bool Until(Func<bool> condition, int frames)
@@ -284,6 +286,7 @@ public static class PictureBench
             Program.Boot.Boot(world, host.Options);
             Frame();
             Report("first-frame");
+            Console.WriteLine($"bench-note rss at the first frame {Rss()}");
 
             var button = FindIn(world, "Title/StartBtn");
             if (button is null) throw new InvalidOperationException("the title has no start button");
@@ -321,7 +324,7 @@ public static class PictureBench
                     phase = $"in {area}";
                     Until(() => false, 30);
                     if (MyGlobal.Instance.ActiveScene_Enum != area) throw new InvalidOperationException($"the switch to {area} arrived in {MyGlobal.Instance.ActiveScene_Enum}");
-                    Report($"area {area} {Rss()}");
+                    Report($"area {area} {Rss()} {host.Renderer.AtlasBytes / 1048576.0:0.0}");
                 }
 
             var longest = 0;

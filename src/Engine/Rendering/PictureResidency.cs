@@ -45,9 +45,10 @@ public static class PictureResidency
 
     /// <summary>
     /// Adds the file sprites an object tree refers to, switched-off objects included: those of sprite renderers, masks,
-    /// particle systems and interface images, and every sprite an armature's slots can display.
+    /// particle systems and interface images, and (with <paramref name="armatures"/>) every sprite an armature's slots
+    /// can display. The trees under <paramref name="except"/> are left out.
     /// </summary>
-    public static void Collect(GameObject root, HashSet<Sprite> into, IReadOnlyCollection<GameObject>? except = null)
+    public static void Collect(GameObject root, HashSet<Sprite> into, IReadOnlyCollection<GameObject>? except = null, bool armatures = true)
     {
         var stack = new Stack<Transform>();
         stack.Push(root.transform);
@@ -67,7 +68,7 @@ public static class PictureResidency
                         if (img.sprite is Sprite s) Add(s, into);
                         else if (SpriteLibrary.Has(img.sprite.name)) Add(SpriteLibrary.Find(img.sprite.name), into);
                         break;
-                    case Armature a when a.armatureName.Length > 0:
+                    case Armature a when armatures && a.armatureName.Length > 0:
                         if (ArmatureFactory.Load(a.armatureName) is { } data)
                             foreach (var slot in data.slots)
                                 foreach (var name in slot.displays)

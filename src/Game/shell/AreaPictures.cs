@@ -4,7 +4,8 @@ namespace CritterClinic.Shell;
 
 /// <summary>
 /// Tells the host which pictures the areas need, at the moments of the area switch: when a switch begins, the target
-/// area's pictures are loaded behind the loading overlay; once an area is on, it and the parts of the game that every
+/// area's pictures are loaded behind the loading overlay (and the area being left, which the overlay hides, is let go);
+/// once an area is on, it and the parts of the game that every
 /// area shares (camera, sky, interface, overlay) are held, and what only the other areas show may be released.
 /// Without a host that keeps pictures (headless) this does nothing.
 /// </summary>
@@ -20,6 +21,8 @@ public static class AreaPictures
         if (PictureResidency.Current is null || !MyGlobal.HasInstance) return;
         MyGlobal.Instance.allSceneObj.TryGetValue(target, out var area);
         PictureResidency.Hold(Entering, new[] { area });
+        // Behind the overlay the area being left is not seen: its pictures may go to make room.
+        PictureResidency.Release(Active);
     }
 
     /// <summary><paramref name="active"/> is the area on.</summary>

@@ -218,7 +218,8 @@ public sealed class PictureCache
                 foreach (var f in entries)
                 {
                     if (total <= MaxBytes * 3 / 4) break;
-                    try { f.Delete(); total -= f.Length; removed++; }
+                    var length = f.Length;
+                    try { f.Delete(); total -= length; removed++; }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
                 }
             }

@@ -106,7 +106,7 @@ public sealed class DesktopHost : IDisposable
         CritterClinic.Services.Desktop.DesktopServices.Install(world);
         try
         {
-            var host = Open(options, world, limitFrameRate);
+            var host = Open(options, world, limitFrameRate, PictureCache.FolderFor(options.DataDir));
             host.gameRun = run;
             return host;
         }
@@ -120,10 +120,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Opens the window and the sound device for <paramref name="world"/> as it is (tests build their scene in code;
     /// the program goes through <see cref="Start"/>). Throws <see cref="NativeLibraryException"/> naming a native
-    /// library that does not load.
+    /// library that does not load. Rasterized pictures are cached in <paramref name="pictureCache"/> (default: inside
+    /// the data folder of the options, else a folder of the system's temporary files).
     /// </summary>
-    public static DesktopHost Open(HostOptions options, World world, bool limitFrameRate = true)
+    public static DesktopHost Open(HostOptions options, World world, bool limitFrameRate = true, string? pictureCache = null)
     {
+        // A window opened on its own (tests, tools) keeps its pictures apart from the player's cache.
+        pictureCache ??= options.DataDir is not null ? PictureCache.FolderFor(options.DataDir) : Path.Combine(Path.GetTempPath(), "CritterClinic-pictures");
         SkiaAssets.CheckNative();
         var assets = new SkiaAssets();
         ImageCodec.Current = assets;
@@ -146,8 +149,9 @@ public sealed class DesktopHost : IDisposable
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         var text = new SkiaText();
         TextMesh.Measurer = text.Measure;
-        var renderer = new RaylibRenderer(assets, text);
+        var renderer = new RaylibRenderer(assets, text, new PictureCache(pictureCache));
         world.SetService<IRenderBackend>(renderer);
+        world.SetService<IPictureResidency>(renderer.Pictures);
         var host = new DesktopHost(options, world, assets, text, renderer);
         Log.Info($"window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, font {text.FontSource}");
         if (!options.Mute && RaylibAudioBackend.TryOpen(out _) is { } audio)
@@ -273,6 +277,8 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public void Run(IGameBoot boot)
     {
+        // In real time a frame draws what is ready and the rest when it comes; counted and scripted runs wait for it.
+        Renderer.WaitForPictures = Options.FixedStep;
         boot.Boot(World, Options);
         var script = Options.ScriptPath is null ? null : InputScript.Load(Options.ScriptPath);
         var frames = Options.Frames;
@@ -317,6 +323,7 @@ public sealed class DesktopHost : IDisposable
         Renderer.Dispose();
         text.Dispose();
         if (World.GetService<IRenderBackend>() == Renderer) World.SetService<IRenderBackend>(null!);
+        if (World.GetService<IPictureResidency>() == Renderer.Pictures) World.SetService<IPictureResidency>(null!);
         TextMesh.Measurer = null;
         Raylib.CloseWindow();
         gameRun?.Dispose();

@@ -21,6 +21,8 @@ public sealed class HostOptions
     public string? ScriptPath { get; set; }
     /// <summary>When above 0, run the drawing benchmark with this many sprites instead of the game.</summary>
     public int Bench { get; set; }
+    /// <summary>"pictures": the picture benchmark (<see cref="PictureBench"/>); "tour": one of its tours.</summary>
+    public string? BenchMode { get; set; }
     public bool Help { get; set; }
     /// <summary>Run the drawing demo instead of the game.</summary>
     public bool Demo { get; set; }
@@ -45,6 +47,7 @@ public sealed class HostOptions
           --screenshot PATH   write the last frame to PATH as PNG
           --script FILE       scripted input by frame (see docs/testing.md)
           --bench N           draw N sprites through the host and through a plain loop, print frame times
+          --bench pictures    the picture benchmark: first frames, longest frame and memory of a tour of every area
           --demo              run the drawing demo instead of the game
           --help              show this text
 
@@ -98,7 +101,13 @@ public sealed class HostOptions
                     }
                 case "--seed": o.Seed = Int(a, Next(), o, int.MinValue) ?? o.Seed; break;
                 case "--frames": o.Frames = Int(a, Next(), o, 0) ?? o.Frames; break;
-                case "--bench": o.Bench = Int(a, Next(), o, 1) ?? o.Bench; break;
+                case "--bench":
+                    {
+                        var v = Next();
+                        if (v is "pictures" or "tour") o.BenchMode = v;
+                        else o.Bench = Int(a, v, o, 1) ?? o.Bench;
+                        break;
+                    }
                 default: o.Problems.Add($"unknown option {args[i]} (ignored; --help lists the options)"); break;
             }
         }

@@ -20,6 +20,7 @@ public static class Program
         try
         {
             if (options.Bench > 0) return Bench.Run(options);
+            if (options.BenchMode is { } mode) return mode == "tour" ? PictureBench.Tour(options) : PictureBench.Run(options);
             using var world = new World(Environment.TickCount);
             world.Logger.AddSink(new ConsoleLogSink());
             using var host = DesktopHost.Start(options, world);

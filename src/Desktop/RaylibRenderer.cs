@@ -28,15 +28,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         public int version = -1;
     }
 
-    private sealed class SpriteHostData
-    {
-        public required RaylibRenderer owner;
-        public AtlasSlot? slot;
-        public float scale;
-        public bool failed;
-        public int failedEpoch;
-    }
-
     private sealed class TextEntry
     {
         public RlTexture texture;
@@ -86,10 +77,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private int batchQuads;
     private RenderStats stats;
 
-    public RaylibRenderer(SkiaAssets images, SkiaText text)
+    public RaylibRenderer(SkiaAssets images, SkiaText text, PictureCache? cache = null)
     {
         this.images = images;
         this.text = text;
+        NativeAllocator.KeepFootprintLow();
+        Pictures = new PictureStore(atlas, cache, Math.Clamp(Environment.ProcessorCount / 3, 1, 4));
         dot = MakeDot();
         maskShader = Raylib.LoadShaderFromMemory(null, MaskFragment);
         maskModeLoc = Raylib.GetShaderLocation(maskShader, "maskMode");
@@ -100,7 +93,21 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>The letterbox of the current window; the host sets it every frame.</summary>
-    public Letterbox Letterbox { get; set; } = new(1280, 720);
+    public Letterbox Letterbox
+    {
+        get => letterbox;
+        set
+        {
+            letterbox = value;
+            rasterScale = MathF.Max(0.25f, MathF.Ceiling(value.Scale * 4f) / 4f);
+            Pictures.Scale = rasterScale;
+        }
+    }
+
+    private Letterbox letterbox = new(1280, 720);
+
+    /// <summary>Says whether the overlay interface hides the whole world this frame (the window's cameras are then not drawn).</summary>
+    public Func<bool>? WorldHidden { get; set; }
 
     /// <summary>Runs after each camera's picture in the window is drawn (the host draws that camera's UI there).</summary>
     public Action<Camera>? AfterWindowPass { get; set; }
@@ -109,6 +116,18 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public RenderStats LastStats => stats;
 
     public int AtlasPages => atlas.PageCount;
+
+    /// <summary>Bytes of all atlas pages.</summary>
+    public long AtlasBytes => atlas.Texels * 4;
+
+    /// <summary>The file sprites' pictures: loading, the cache, what is held and released.</summary>
+    internal PictureStore Pictures { get; }
+
+    /// <summary>
+    /// True: every frame waits until all the pictures it asked for are ready (tests, scripted runs, screenshots); false:
+    /// it waits at most <see cref="PictureStore.FrameWaitMs"/> and draws the rest when they come (the game in real time).
+    /// </summary>
+    public bool WaitForPictures { get; set; } = true;
 
     /// <summary>Sprites are rasterized at this many texels per reference pixel (rounded up to quarters of the window's scale).</summary>
     public float RasterScale => rasterScale;
@@ -173,17 +192,25 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         stats = list.Stats;
         stats.drawCalls = 0;
         stats.textureSwitches = 0;
-        var wanted = MathF.Max(0.25f, MathF.Ceiling(Letterbox.Scale * 4f) / 4f);
-        if (wanted != rasterScale) { rasterScale = wanted; atlas.Clear(); }
+        Pictures.BeginFrame(frame);
         Sweep();
-
+        var hidden = WorldHidden?.Invoke() == true;
         var passes = list.Passes;
+        for (var i = 0; i < passes.Count; i++)
+        {
+            if (hidden && passes[i].target is null) continue;
+            foreach (ref readonly var it in list.ItemsOf(passes[i])) if (it.kind == DrawItemKind.Sprite) Pictures.Want(it.sprite);
+            foreach (ref readonly var m in list.MasksOf(passes[i])) Pictures.Want(m.sprite);
+        }
+        if (WaitForPictures) Pictures.WaitForAll();
+        else Pictures.WaitForFrame();
+
         for (var i = 0; i < passes.Count; i++)
             if (passes[i].target is not null) DrawPass(list, passes[i]);
         Raylib.ClearBackground(RlColor.Black);
         for (var i = 0; i < passes.Count; i++)
         {
-            if (passes[i].target is not null) continue;
+            if (passes[i].target is not null || hidden) continue;
             DrawPass(list, passes[i]);
             AfterWindowPass?.Invoke(passes[i].camera);
         }
@@ -522,21 +549,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             src = new Rectangle(r.x, rt.height - (r.y + r.height), r.width, r.height);
             return true;
         }
-        if (sprite.HostData is not SpriteHostData hd || !ReferenceEquals(hd.owner, this))
-        {
-            hd = new SpriteHostData { owner = this };
-            sprite.HostData = hd;
-        }
-        if (hd.slot is null || hd.slot.epoch != atlas.Epoch)
-        {
-            if (hd.failed && hd.failedEpoch == atlas.Epoch) { tex = default; src = default; return false; }
-            var img = images.Rasterize(sprite, rasterScale);
-            if (img is null) { hd.failed = true; hd.failedEpoch = atlas.Epoch; tex = default; src = default; return false; }
-            hd.slot = atlas.Add(img);
-            hd.scale = rasterScale;
-        }
-        tex = hd.slot.texture;
-        src = hd.slot.source;
+        var slot = Pictures.Resolve(sprite);
+        if (slot is null) { tex = default; src = default; return false; }
+        tex = slot.texture;
+        src = slot.source;
         return true;
     }
 
@@ -691,6 +707,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         texts.Clear();
         foreach (var p in programs.Values) if (p.ok) Raylib.UnloadShader(p.shader);
         programs.Clear();
+        Pictures.Dispose();
         atlas.Dispose();
         if (hasMaskTarget) Raylib.UnloadRenderTexture(maskTarget);
         Raylib.UnloadShader(maskShader);

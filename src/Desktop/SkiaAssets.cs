@@ -89,43 +89,75 @@ public sealed class SkiaAssets : IImageCodec, ISpriteImageLoader
         }
     }
 
+    /// <summary>The picture's size in pixels at <paramref name="scale"/> × its reference size.</summary>
+    public static (int width, int height) SizeAt(Sprite sprite, float scale) =>
+        (Math.Max(1, (int)MathF.Ceiling(sprite.rect.width * scale)), Math.Max(1, (int)MathF.Ceiling(sprite.rect.height * scale)));
+
     /// <summary>Rasterizes a file sprite at <paramref name="scale"/> × its reference size, or null (logged).</summary>
     public RgbaImage? Rasterize(Sprite sprite, float scale)
     {
         var path = sprite.SourcePath;
         if (path is null) return null;
-        var w = Math.Max(1, (int)MathF.Ceiling(sprite.rect.width * scale));
-        var h = Math.Max(1, (int)MathF.Ceiling(sprite.rect.height * scale));
+        var (w, h) = SizeAt(sprite, scale);
+        byte[] source;
+        try { source = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"sprite \"{sprite.name}\": {path} cannot be read: {e.Message}");
+            return null;
+        }
+        var img = Rasterize(source, path, w, h, out var error);
+        if (img is null) Log.Error($"sprite \"{sprite.name}\": {error}");
+        return img;
+    }
+
+    /// <summary>
+    /// Draws a picture file's bytes (SVG, or PNG resized when its size differs) at exactly <paramref name="w"/>×<paramref name="h"/>
+    /// pixels; null with <paramref name="error"/> when it cannot. Logs nothing, so it may run on any thread.
+    /// </summary>
+    public static RgbaImage? Rasterize(byte[] source, string path, int w, int h, out string? error)
+    {
+        using var img = RasterizeNative(source, path, w, h, out error);
+        return img?.ToRgbaImage();
+    }
+
+    /// <summary><see cref="Rasterize(byte[], string, int, int, out string?)"/> into native memory (the caller disposes it).</summary>
+    public static NativeImage? RasterizeNative(byte[] source, string path, int w, int h, out string? error)
+    {
+        error = null;
         try
         {
             if (path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
-                using var decoded = SKBitmap.Decode(path);
-                if (decoded is null) { Log.Error($"sprite \"{sprite.name}\": {path} does not decode"); return null; }
-                if (decoded.Width == w && decoded.Height == h) return RgbaImage.FromBitmap(decoded);
+                using var decoded = SKBitmap.Decode(source);
+                if (decoded is null) { error = $"{path} does not decode"; return null; }
+                if (decoded.Width == w && decoded.Height == h) return NativeImage.From(decoded);
                 using var resized = decoded.Resize(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-                return RgbaImage.FromBitmap(resized);
+                return NativeImage.From(resized);
             }
             using var svg = new SKSvg();
-            var picture = svg.Load(path);
-            if (picture is null) { Log.Error($"sprite \"{sprite.name}\": {path} does not load as SVG"); return null; }
+            using var stream = new MemoryStream(source, writable: false);
+            var picture = svg.Load(stream);
+            if (picture is null) { error = $"{path} does not load as SVG"; return null; }
             using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
             using (var canvas = new SKCanvas(bmp))
             {
                 canvas.Clear(SKColors.Transparent);
                 // The picture's own units are the reference pixels of the file's width/height.
                 var cull = picture.CullRect;
-                var sx = cull.Width > 0 ? w / cull.Width : scale;
-                var sy = cull.Height > 0 ? h / cull.Height : scale;
+                var sx = cull.Width > 0 ? w / cull.Width : 1f;
+                var sy = cull.Height > 0 ? h / cull.Height : 1f;
                 canvas.Scale(sx, sy);
                 canvas.Translate(-cull.Left, -cull.Top);
                 canvas.DrawPicture(picture);
             }
-            return RgbaImage.FromBitmap(bmp);
+            var result = NativeImage.From(bmp);
+            if (result is null) error = $"{path}: pixel conversion failed";
+            return result;
         }
-        catch (Exception e) when (e is not NativeLibraryException)
+        catch (Exception e) when (e is not NativeLibraryException and not OutOfMemoryException)
         {
-            Log.Error($"sprite \"{sprite.name}\": {path} cannot be rasterized: {e.Message}");
+            error = $"{path} cannot be rasterized: {e.Message}";
             return null;
         }
     }
@@ -332,4 +364,48 @@ public sealed class NativeLibraryException : Exception
     }
 
     public string Library { get; }
+}
+
+/// <summary>
+/// An RGBA picture (unpremultiplied, top row first) in native memory, for the picture path: big pictures pass through
+/// it between decoding and upload, and their memory goes back at once when disposed instead of waiting for a full
+/// collection of the managed heap.
+/// </summary>
+public sealed unsafe class NativeImage : IDisposable
+{
+    private byte* data;
+
+    public NativeImage(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > 1L << 28) throw new ArgumentOutOfRangeException(nameof(width), $"{width}×{height} is no picture size");
+        Width = width;
+        Height = height;
+        data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)ByteCount);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public long ByteCount => (long)Width * Height * 4;
+    public IntPtr Pointer => data is null ? throw new ObjectDisposedException(nameof(NativeImage)) : (IntPtr)data;
+    public Span<byte> Pixels => new(data is null ? throw new ObjectDisposedException(nameof(NativeImage)) : data, checked((int)ByteCount));
+
+    /// <summary>Copies the pixels of a bitmap (any alpha type) in, unpremultiplied.</summary>
+    internal static NativeImage? From(SKBitmap bmp)
+    {
+        var img = new NativeImage(bmp.Width, bmp.Height);
+        var info = new SKImageInfo(bmp.Width, bmp.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var pixmap = bmp.PeekPixels();
+        if (pixmap.ReadPixels(info, img.Pointer, info.RowBytes, 0, 0)) return img;
+        img.Dispose();
+        return null;
+    }
+
+    public RgbaImage ToRgbaImage() => new(Width, Height, Pixels.ToArray());
+
+    public void Dispose()
+    {
+        if (data is null) return;
+        System.Runtime.InteropServices.NativeMemory.Free(data);
+        data = null;
+    }
 }

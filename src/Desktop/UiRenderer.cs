@@ -63,6 +63,7 @@ public sealed class UiRenderer : IDisposable
 
     public UiRenderer(RaylibRenderer renderer, SkiaText text, UiDrawList list)
     {
+        renderer.WorldHidden = OverlayCoversCanvas;
         this.renderer = renderer;
         this.text = text;
         this.list = list;
@@ -80,6 +81,9 @@ public sealed class UiRenderer : IDisposable
         lb = letterbox;
         frame++;
         stats = default;
+        // Ask for the pictures of this frame's images before the world is drawn, so they load together.
+        foreach (ref readonly var it in list.Items)
+            if (it.kind == UiDrawKind.Image && it.sprite is { } s) renderer.Pictures.Want(s as Sprite ?? Named(s.name));
     }
 
     /// <summary>Frees pictures not shown for a while.</summary>
@@ -113,6 +117,33 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>The overlay batches, over everything.</summary>
+    /// <summary>
+    /// True when an opaque picture of the overlay interface, upright and unclipped, covers the whole canvas (the loading
+    /// overlay of an area switch): nothing of the world beneath can be seen.
+    /// </summary>
+    internal bool OverlayCoversCanvas()
+    {
+        var batches = list.Batches;
+        for (var b = 0; b < batches.Length; b++)
+        {
+            if (batches[b].camera is not null) continue;
+            foreach (ref readonly var it in list.ItemsOf(batches[b]))
+                if (CoversCanvas(it)) return true;
+        }
+        return false;
+    }
+
+    private bool CoversCanvas(in UiDrawItem it)
+    {
+        if (it.kind != UiDrawKind.Image || it.sprite is null || it.color.a < 0.999f || it.rotation != 0f) return false;
+        if (it.imageType == ImageType.Filled && it.fillAmount < 1f) return false;
+        var s = it.sprite as Sprite ?? Named(it.sprite.name);
+        if (s?.HostData is not PictureEntry { slot: not null, opaque: { Length: > 0 } o } || o[0] != new OpaqueRect(0f, 0f, 1f, 1f)) return false;
+        float x0 = MathF.Min(it.p0.x, it.p2.x), x1 = MathF.Max(it.p0.x, it.p2.x), y0 = MathF.Min(it.p0.y, it.p2.y), y1 = MathF.Max(it.p0.y, it.p2.y);
+        if (it.clipped) { x0 = MathF.Max(x0, it.clip.xMin); y0 = MathF.Max(y0, it.clip.yMin); x1 = MathF.Min(x1, it.clip.xMax); y1 = MathF.Min(y1, it.clip.yMax); }
+        return x0 <= 0.5f && y0 <= 0.5f && x1 >= Letterbox.CanvasWidth - 0.5f && y1 >= Letterbox.CanvasHeight - 0.5f;
+    }
+
     public void DrawOverlayUi()
     {
         var batches = list.Batches;

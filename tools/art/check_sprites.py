@@ -26,6 +26,12 @@ SPRITES = os.path.join(REPO, "assets", "sprites")
 RIGS = os.path.join(REPO, "tools", "art", "rigs")
 
 
+MAX_SIDE = 4096
+MAX_AREA = 1920 * 3072
+MAX_ELEMENTS = 3000
+MAX_BYTES = 512 * 1024
+
+
 def check_svg(path: str, problems: list[str]) -> None:
     rel = os.path.relpath(path, REPO)
     text = open(path, encoding="utf-8").read()
@@ -51,6 +57,16 @@ def check_svg(path: str, problems: list[str]) -> None:
             problems.append(f"{rel}: pivot '{pv.group(1)}' is not two numbers")
     if "<text" in text:
         problems.append(f"{rel}: uses <text>; draw lettering as shapes")
+    # Fast to rasterize (docs/art.md): no element or group opacity, bounded size and element count.
+    if re.search(r'(?<![-\w])opacity\s*[=:]', text):
+        problems.append(f"{rel}: uses opacity; give the shapes fill-opacity/stroke-opacity instead")
+    if w and h and (int(w.group(1)) > MAX_SIDE or int(h.group(1)) > MAX_SIDE or int(w.group(1)) * int(h.group(1)) > MAX_AREA):
+        problems.append(f"{rel}: {w.group(1)}x{h.group(1)} px is larger than {MAX_SIDE} px a side or {MAX_AREA} px in all")
+    elements = len(re.findall(r"<(?:path|circle|ellipse|rect|polygon|polyline|line)\b", text))
+    if elements > MAX_ELEMENTS:
+        problems.append(f"{rel}: {elements} drawn elements, more than {MAX_ELEMENTS}")
+    if len(text.encode("utf-8")) > MAX_BYTES:
+        problems.append(f"{rel}: {len(text.encode('utf-8'))} bytes, more than {MAX_BYTES}")
     if "<image" in text or re.search(r'href="(?!#)', text):
         problems.append(f"{rel}: refers to another file")
     defined = set(re.findall(r'\bid="([^"]+)"', text))

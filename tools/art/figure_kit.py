@@ -87,8 +87,11 @@ class Sprite:
         parts = [f'fill="{fill or "none"}"']
         if stroke:
             parts.append(f'stroke="{stroke}" stroke-width="{fmt(sw)}" stroke-linejoin="round" stroke-linecap="round"')
-        if opacity < 1.0:
-            parts.append(f'opacity="{fmt(opacity)}"')
+        # Fill and stroke opacity, not `opacity`: that would paint the element through a layer of its own (docs/art.md).
+        if opacity < 1.0 and fill:
+            parts.append(f'fill-opacity="{fmt(opacity)}"')
+        if opacity < 1.0 and stroke:
+            parts.append(f'stroke-opacity="{fmt(opacity)}"')
         if extra:
             parts.append(extra)
         return " ".join(parts)

@@ -10,6 +10,7 @@ no filters, no CSS, so every rasterizer we care about draws them the same.
 from __future__ import annotations
 
 import math
+import re
 import os
 from dataclasses import dataclass, field
 
@@ -74,13 +75,29 @@ class El:
     box: tuple[float, float, float, float] | None  # x0, y0, x1, y1
 
 
+_OPACITY = re.compile(r'(?<![-\w])opacity="([^"]+)"')
+
+
+def fast_opacity(attrs, fill, stroke):
+    """An element's `opacity` as fill and stroke opacity: the same look, without a layer per element (docs/art.md)."""
+    def swap(m):
+        v = m.group(1)
+        parts = []
+        if fill:
+            parts.append(f'fill-opacity="{v}"')
+        if stroke:
+            parts.append(f'stroke-opacity="{v}"')
+        return " ".join(parts)
+    return _OPACITY.sub(swap, attrs)
+
+
 def _style(fill, stroke, sw, extra=""):
     parts = [f'fill="{fill}"' if fill else 'fill="none"']
     if stroke:
         parts.append(f'stroke="{stroke}" stroke-width="{fmt(sw)}" '
                      'stroke-linejoin="round" stroke-linecap="round"')
     if extra:
-        parts.append(extra)
+        parts.append(fast_opacity(extra, fill, stroke))
     return " ".join(parts)
 
 

@@ -313,7 +313,8 @@ public sealed class DrawList
         }
         var span = scratch.AsSpan(start, scratchTop - start);
         unitOrder.units = units;
-        Sort(span, unitOrder);
+        if (span.Length <= 32) InsertionSort(span, unitOrder);
+        else RadixSort(span);
         for (var k = 0; k < span.Length; k++)
         {
             var index = scratch[start + k];
@@ -324,27 +325,8 @@ public sealed class DrawList
         scratchTop = start;
     }
 
-    // A quicksort of our own: the library's span sort wraps the comparer in a new delegate on every call.
-    private static void Sort(Span<int> a, UnitOrder cmp)
+    private static void InsertionSort(Span<int> a, UnitOrder cmp)
     {
-        while (a.Length > 12)
-        {
-            int mid = a.Length / 2, last = a.Length - 1;
-            if (cmp.Compare(a[mid], a[0]) < 0) (a[mid], a[0]) = (a[0], a[mid]);
-            if (cmp.Compare(a[last], a[0]) < 0) (a[last], a[0]) = (a[0], a[last]);
-            if (cmp.Compare(a[last], a[mid]) < 0) (a[last], a[mid]) = (a[mid], a[last]);
-            var pivot = a[mid];
-            int i = 0, j = last;
-            while (i <= j)
-            {
-                while (cmp.Compare(a[i], pivot) < 0) i++;
-                while (cmp.Compare(a[j], pivot) > 0) j--;
-                if (i <= j) { (a[i], a[j]) = (a[j], a[i]); i++; j--; }
-            }
-            // Recurse into the smaller side, loop on the larger.
-            if (j + 1 < a.Length - i) { Sort(a[..(j + 1)], cmp); a = a[i..]; }
-            else { Sort(a[i..], cmp); a = a[..(j + 1)]; }
-        }
         for (var i = 1; i < a.Length; i++)
         {
             var x = a[i];
@@ -352,6 +334,73 @@ public sealed class DrawList
             while (k >= 0 && cmp.Compare(a[k], x) > 0) { a[k + 1] = a[k]; k--; }
             a[k + 1] = x;
         }
+    }
+
+    private ulong[] keys = new ulong[256], keysTmp = new ulong[256];
+    private int[] indexTmp = new int[256];
+    private readonly int[] counts = new int[256];
+
+    /// <summary>
+    /// The order of <see cref="UnitOrder"/> in linear time: a stable least-significant-byte radix sort of one 64-bit key
+    /// per unit (layer, order, depth far to near), the units coming in hierarchy order so that stability keeps it for
+    /// ties. Bytes on which every key agrees (most of the layer and order bits) are skipped.
+    /// </summary>
+    private void RadixSort(Span<int> a)
+    {
+        var n = a.Length;
+        if (keys.Length < n)
+        {
+            var size = Math.Max(n, keys.Length * 2);
+            keys = new ulong[size];
+            keysTmp = new ulong[size];
+            indexTmp = new int[size];
+        }
+        ulong all = ulong.MaxValue, any = 0;
+        for (var i = 0; i < n; i++)
+        {
+            ref var u = ref units[a[i]];
+            var k = SortKey(u.layer, u.order, u.depth);
+            keys[i] = k;
+            any |= k;
+            all &= k;
+        }
+        var differ = all ^ any;
+        var src = keys.AsSpan(0, n);
+        var dst = keysTmp.AsSpan(0, n);
+        Span<int> srcIx = a, dstIx = indexTmp.AsSpan(0, n);
+        var inScratch = true;
+        for (var shift = 0; shift < 64; shift += 8)
+        {
+            if (((differ >> shift) & 0xff) == 0) continue;
+            Array.Clear(counts);
+            for (var i = 0; i < n; i++) counts[(int)((src[i] >> shift) & 0xff)]++;
+            var sum = 0;
+            for (var b = 0; b < 256; b++) { var c = counts[b]; counts[b] = sum; sum += c; }
+            for (var i = 0; i < n; i++)
+            {
+                var pos = counts[(int)((src[i] >> shift) & 0xff)]++;
+                dst[pos] = src[i];
+                dstIx[pos] = srcIx[i];
+            }
+            var t = src; src = dst; dst = t;
+            var ti = srcIx; srcIx = dstIx; dstIx = ti;
+            inScratch = !inScratch;
+        }
+        if (!inScratch) srcIx.CopyTo(a);
+    }
+
+    /// <summary>
+    /// The layer's rank (8 bits) and the order (24 bits), offset to unsigned fields (beyond ±8 million orders are
+    /// clamped), then the depth flipped so that farther sorts first.
+    /// </summary>
+    private static ulong SortKey(int layer, int order, float depth)
+    {
+        var l = (ulong)(Math.Clamp(layer, -128, 127) + 128);
+        var o = (ulong)(Math.Clamp(order, -(1 << 23), (1 << 23) - 1) + (1 << 23));
+        var bits = BitConverter.SingleToUInt32Bits(depth == 0f ? 0f : depth);
+        // Floats as unsigned keys that grow with the value, then inverted: far (large depth) first.
+        var ordered = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
+        return (l << 56) | (o << 32) | (uint)~ordered;
     }
 
     private void EmitRenderer(ref Unit u)

@@ -17,9 +17,19 @@ public sealed class MyEvent : MonoSingleton<MyEvent>
 
     protected override void Start() => DontDestroyOnLoad(gameObject);
 
-    public void _StartLoadingScene() => Raise(startLoadingScene);
+    public void _StartLoadingScene()
+    {
+        Raise(startLoadingScene);
+        if (DontDestory.HasInstance) AreaPictures.SwitchStarted(DontDestory.Instance.nextSceneName);
+    }
+
     public void _GetMyData() => Raise(GetMyData);
-    public void _LoadSceneDone(SceneNameType sceneNameType) => Raise(LoadSceneDone, sceneNameType);
+    public void _LoadSceneDone(SceneNameType sceneNameType)
+    {
+        Raise(LoadSceneDone, sceneNameType);
+        AreaPictures.AreaShown(sceneNameType);
+    }
+
     public void _CloseLoading(SceneNameType sceneNameType) => Raise(CloseLoading, sceneNameType);
 
     private void Raise(CallBack? listeners)

@@ -36,6 +36,25 @@ public sealed class DrawListTests : IDisposable
         return names;
     }
 
+    [Theory]
+    [InlineData(40)]
+    [InlineData(3000)]
+    public void Many_sprites_sort_as_the_rule_says_with_ties_in_hierarchy_order(int count)
+    {
+        // Enough sprites for the linear sort, with repeated orders and depths (ties), negative ones and big orders.
+        var rng = new Random(count);
+        var expected = new List<(int order, float z, int index, string name)>();
+        for (var i = 0; i < count; i++)
+        {
+            var order = rng.Next(4) switch { 0 => rng.Next(-3, 3), 1 => rng.Next(-40000, 40000), 2 => -300, _ => 7 };
+            var z = rng.Next(3) == 0 ? 0f : (float)Math.Round(rng.NextDouble() * 20 - 10, 1);
+            Add("s" + i, order: order, z: z);
+            expected.Add((order, z, i, "s" + i));
+        }
+        var want = expected.OrderBy(e => e.order).ThenByDescending(e => e.z).ThenBy(e => e.index).Select(e => e.name).ToList();
+        Assert.Equal(want, Order());
+    }
+
     [Fact]
     public void Sorting_order_beats_depth_and_depth_runs_far_to_near_then_hierarchy()
     {

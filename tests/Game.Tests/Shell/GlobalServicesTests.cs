@@ -73,6 +73,8 @@ public sealed class GlobalServicesTests : IDisposable
     {
         var opener = new RecordingUrlOpener();
         world.SetService<IUrlOpener>(opener);
+        // The shell's link fronts reach the services through the hooks the composition root installs.
+        ServiceHooks.Install(world);
         DontDestory.OpenHuaweiMarket("com.critter.clinic");
         DontDestory.RateToOther("com.x; rm -rf /", "com.huawei.appmarket");
         DontDestory.OpenMarket_Link("file:///etc/passwd");

@@ -46,9 +46,9 @@ public sealed class DesktopServices : IDisposable
         return services;
     }
 
-    /// <summary>What is drawn on top and takes the input: the ad on screen, else the newest dialog; null when none.</summary>
+    /// <summary>What is drawn on top and takes the input: the ad on screen, else the newest open dialog; null when none.</summary>
     public IModalOverlay? TopOverlay =>
-        Ads.Card is { IsOpen: true } card ? card : Alerts.Top;
+        Ads.Card is { IsOpen: true } card ? card : Alerts.Top is { IsOpen: true } dialog ? dialog : null;
 
     /// <summary>True while a dialog or an ad covers the game: the host feeds the game no input then.</summary>
     public bool IsModalOpen => TopOverlay is not null;

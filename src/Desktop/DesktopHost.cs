@@ -1,5 +1,5 @@
+using CritterClinic.Desktop.StandIns;
 using CritterClinic.Engine;
-using CritterClinic.Shell;
 using Raylib_cs;
 using EVector2 = CritterClinic.Engine.Vector2;
 
@@ -61,8 +61,7 @@ public sealed class DesktopHost : IDisposable
         ui = new UiRenderer(renderer, text, UiEvents.Install(world).DrawList);
         renderer.AfterWindowPass = ui.DrawCameraUi;
         overlayRenderer = new OverlayRenderer(ui);
-        Overlays = new ServiceOverlays(world);
-        router = new InputRouter(world.Input, () => Overlays.Top);
+        router = new InputRouter(world.Input, () => TopOverlay);
     }
 
     public HostOptions Options { get; }
@@ -76,8 +75,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>What <see cref="Start"/> set up for the game (data folder, log file, preferences); null after <see cref="Open"/> alone.</summary>
     public GameRun? Game => gameRun;
     public UiRenderer Ui => ui;
-    /// <summary>The services' overlays (an alert, an ad) that the window draws over the game and routes input to.</summary>
-    public ServiceOverlays Overlays { get; }
+    /// <summary>The desktop stand-ins of the platform services, when they are installed in the world.</summary>
+    public DesktopServices? Services => World.GetService<DesktopServices>();
+    /// <summary>The stand-ins' overlay (an alert, an ad) that the window draws over the game and routes input to, or null.</summary>
+    public IModalOverlay? TopOverlay => Services?.TopOverlay;
     /// <summary>Where the window's input goes: to the game, or to the open overlay.</summary>
     public IInputReports InputReports => router;
     public string FontSource => text.FontSource;
@@ -95,15 +96,14 @@ public sealed class DesktopHost : IDisposable
     public Func<(float x, float y, bool down)>? PointerOverride { get; set; }
 
     /// <summary>
-    /// The program's start: the game's set-up for the world (<see cref="GameSetup.Install"/>: data folder, log file,
-    /// preferences, language, seed, scenes from data), then the window (<see cref="Open"/>). Disposing the host runs
-    /// the shut-down steps (the preferences are saved then) and closes the log file last.
+    /// The program's start: the game's composition root for the world (<see cref="GameRoot.Install"/>: data folder,
+    /// log file, seed, language, preferences, scenes from data, …, with the desktop's stand-ins for the ad network,
+    /// analytics, the alert plugin and the link opener as the platform), then the window (<see cref="Open"/>).
+    /// Disposing the host runs the shut-down steps (the preferences are saved then) and closes the log file last.
     /// </summary>
     public static DesktopHost Start(HostOptions options, World world, bool limitFrameRate = true)
     {
-        var run = GameSetup.Install(world, options.ToGameOptions());
-        // The desktop's stand-ins for the ad network, analytics, the alert plugin and the link opener.
-        CritterClinic.Services.Desktop.DesktopServices.Install(world);
+        var run = GameRoot.Install(world, options.ToGameOptions() with { Platform = w => DesktopServices.Install(w) });
         try
         {
             var host = Open(options, world, limitFrameRate, PictureCache.FolderFor(options.DataDir));
@@ -172,7 +172,7 @@ public sealed class DesktopHost : IDisposable
     {
         Letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         PollInput();
-        Overlays.Tick(deltaSeconds);
+        Services?.Tick(deltaSeconds);
         World.Update(deltaSeconds);
         DrawList.Build();
         Raylib.BeginDrawing();

@@ -54,7 +54,7 @@ public sealed class HostOptions
         Escape is the device's back key; closing the window quits.
         """;
 
-    /// <summary>The part of the command line the game's set-up takes (<see cref="GameSetup.Install"/>).</summary>
+    /// <summary>The part of the command line the game's composition root takes (<see cref="GameRoot.Install"/>).</summary>
     public GameOptions ToGameOptions() => new() { DataDir = DataDir, Language = Language, Seed = Seed };
 
     public static HostOptions Parse(IReadOnlyList<string> args)

@@ -1,36 +1,7 @@
+using CritterClinic.Desktop.StandIns;
 using CritterClinic.Engine;
-using CritterClinic.Services;
-using CritterClinic.Services.Desktop;
 
 namespace CritterClinic.Desktop;
-
-/// <summary>
-/// The services' overlays of a world: the rewarded-ad card while one is open, else the newest alert dialog. Found
-/// through the world's platform services, so whoever installs the desktop stand-ins (the game's set-up, a test), the
-/// window draws and routes what they show. A world with other services (or none) has no overlay.
-/// </summary>
-public sealed class ServiceOverlays
-{
-    private readonly World world;
-
-    public ServiceOverlays(World world) { this.world = world; }
-
-    private DesktopRewardedAdSdk? Ads => world.GetService<IRewardedAdSdk>() as DesktopRewardedAdSdk;
-    private DesktopAlertPlugin? Alerts => world.GetService<IAlertPlugin>() as DesktopAlertPlugin;
-
-    /// <summary>What is drawn on top and takes the input, or null.</summary>
-    public IModalOverlay? Top
-    {
-        get
-        {
-            if (Ads?.Card is { IsOpen: true } card) return card;
-            return Alerts?.Top is { IsOpen: true } dialog ? dialog : null;
-        }
-    }
-
-    /// <summary>Runs the ad's countdown by the real seconds of this frame.</summary>
-    public void Tick(float realSeconds) => Ads?.Tick(realSeconds);
-}
 
 /// <summary>The raw input reports of the window and of scripts.</summary>
 public interface IInputReports

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using CritterClinic.Engine;
+using CritterClinic.Play;
 using CritterClinic.Shell;
 
 namespace CritterClinic.Desktop;

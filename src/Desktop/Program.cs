@@ -1,12 +1,11 @@
 using CritterClinic.Engine;
-using CritterClinic.Shell;
 
 namespace CritterClinic.Desktop;
 
 public static class Program
 {
     /// <summary>What the window runs: the game from its title scene (<c>--demo</c> runs the drawing demo instead).</summary>
-    public static IGameBoot Boot { get; set; } = new DelegateBoot((world, _) => GameBoot.Boot(world));
+    public static IGameBoot Boot { get; } = new DelegateBoot((world, _) => GameRoot.LoadFirstScene(world));
 
     public static int Main(string[] args)
     {

@@ -1,5 +1,5 @@
+using CritterClinic.Desktop.StandIns;
 using CritterClinic.Engine;
-using CritterClinic.Services.Desktop;
 
 namespace CritterClinic.Desktop.Tests;
 

@@ -1,6 +1,6 @@
+using CritterClinic.Desktop.StandIns;
 using CritterClinic.Engine;
 using CritterClinic.Services;
-using CritterClinic.Services.Desktop;
 using CritterClinic.Services.Recording;
 using CritterClinic.Shell;
 using static CritterClinic.Desktop.Tests.WindowKit;
@@ -151,7 +151,7 @@ public sealed class OverlayWindowTests : IDisposable
         host.InputReports.KeyUp(Key.Back);
         host.Frame(1f / 60f);
         Assert.False(second.IsOpen);
-        Assert.Null(host.Overlays.Top);
+        Assert.Null(host.TopOverlay);
         Assert.True(services.Alerts.WaitForReports(TimeSpan.FromSeconds(5)));
         host.Frame(1f / 60f);
         Assert.Single(links.Opened);
@@ -179,7 +179,7 @@ public sealed class OverlayWindowTests : IDisposable
         bool? earned = null;
         ads.ShowAds(e => earned = e);
         var card = services.Ads.Card!;
-        Assert.Same(card, host.Overlays.Top);
+        Assert.Same(card, host.TopOverlay);
 
         // Half way: 3 seconds to go, the bar half full, no note yet.
         for (var i = 0; i < 149; i++) host.Frame(1f / 60f);
@@ -209,7 +209,7 @@ public sealed class OverlayWindowTests : IDisposable
         Tap(host, AdCard.CloseButton.center);
         host.Frame(1f / 60f);
         Assert.False(card.IsOpen);
-        Assert.Null(host.Overlays.Top);
+        Assert.Null(host.TopOverlay);
         Assert.True(earned);
         Close(world, host, log);
     }

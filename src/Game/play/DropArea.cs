@@ -32,10 +32,15 @@ public static class DropArea
     /// The drop position moved so that the collider's bounds stay between the area's limit markers, and raised to the
     /// right marker's height when it lies below it. Without both markers the position is returned as it is.
     /// </summary>
-    public static Vector2 Fit_InScreen(ColliderBase? coll, Vector3 dropPos)
+    public static Vector2 Fit_InScreen(ColliderBase? coll, Vector3 dropPos) => Fit(leftRange, rightDownRange, coll, dropPos);
+
+    /// <summary>
+    /// The clamp itself, between given limit markers: the collider's bounds (when it is on) stay between
+    /// <paramref name="left"/> and <paramref name="right"/>, and the position rises to the right marker's height when
+    /// it lies below it. Without both markers the position is returned as it is.
+    /// </summary>
+    public static Vector2 Fit(Transform? left, Transform? right, ColliderBase? coll, Vector3 dropPos)
     {
-        var left = leftRange;
-        var right = rightDownRange;
         if (left == null || right == null) return dropPos;
         var e = coll != null && coll!.isActiveAndEnabled ? coll.bounds.extents.x : 0f;
         float x;

@@ -17,11 +17,18 @@ public class Goods : TouchItem, ISortingOrder
 
     /// <summary>A character's place in the character tray.</summary>
     [NonSerialized] public Vector2 endPos;
-    [NonSerialized] public Tween? moveY_Tween;
-    [NonSerialized] public Tween? moveX_Tween;
-    [NonSerialized] public Tween? move_Tween;
-    [NonSerialized] public Tween? rotateTween;
-    [NonSerialized] public Tween? scaleTween;
+    /// <summary>The item's running tweens; every step that moves the item hands its tweens to it.</summary>
+    public GoodsMotion Motion { get; } = new();
+    /// <summary>The running vertical move (a fall, a hop), as <see cref="Motion"/> holds it.</summary>
+    public Tween? moveY_Tween => Motion[MotionKind.MoveY];
+    /// <summary>The running horizontal move.</summary>
+    public Tween? moveX_Tween => Motion[MotionKind.MoveX];
+    /// <summary>The running free move.</summary>
+    public Tween? move_Tween => Motion[MotionKind.Move];
+    /// <summary>The running turn.</summary>
+    public Tween? rotateTween => Motion[MotionKind.Rotate];
+    /// <summary>The running change of scale.</summary>
+    public Tween? scaleTween => Motion[MotionKind.Scale];
     private HitSth? _hitSth;
     private Collider? _this_Coll;
     /// <summary>The container kinds this item may enter; between containers that all hold the release point the later entry wins.</summary>
@@ -119,9 +126,9 @@ public class Goods : TouchItem, ISortingOrder
         if (dragMoveCam != null) dragMoveCam!.canMove = true;
         KillTweens();
         transform.SetParent(DropArea.ActiveScene_Tf, true);
-        rotateTween = transform.TweenRotate(new Vector3(0f, 0f, rotateZ), 0.2f);
+        Motion.Run(MotionKind.Rotate, transform.TweenRotate(new Vector3(0f, 0f, rotateZ), 0.2f));
         ThisSortingOrder = MyConst.DragAddSorting;
-        scaleTween = transform.TweenScale(MyConst.dragScale, 0.1f);
+        Motion.Run(MotionKind.Scale, transform.TweenScale(MyConst.dragScale, 0.1f));
         var p = transform.position;
         transform.position = new Vector3(p.x, p.y, DropArea.ondragZPos);
     }
@@ -131,20 +138,20 @@ public class Goods : TouchItem, ISortingOrder
     {
         canMove = false;
         if (dragMoveCam != null) dragMoveCam!.canMove = false;
-        scaleTween = transform.TweenScale(1f, 0.1f);
+        Motion.Run(MotionKind.Scale, transform.TweenScale(1f, 0.1f));
         ThisSortingOrder = 0;
     }
 
     /// <summary>Pushed out of a full container: back to unit scale and no rotation in 0.2 s.</summary>
     public virtual void OutVesselAnim()
     {
-        Kill(ref moveX_Tween);
-        Kill(ref moveY_Tween);
-        Kill(ref move_Tween);
-        Kill(ref scaleTween);
-        scaleTween = transform.TweenScale(1f, 0.2f);
-        Kill(ref rotateTween);
-        rotateTween = transform.TweenRotate(Vector3.zero, 0.2f);
+        Motion.Kill(MotionKind.MoveX);
+        Motion.Kill(MotionKind.MoveY);
+        Motion.Kill(MotionKind.Move);
+        Motion.Kill(MotionKind.Scale);
+        Motion.Run(MotionKind.Scale, transform.TweenScale(1f, 0.2f));
+        Motion.Kill(MotionKind.Rotate);
+        Motion.Run(MotionKind.Rotate, transform.TweenRotate(Vector3.zero, 0.2f));
     }
 
     /// <summary>The container search from the item's current position.</summary>
@@ -228,14 +235,7 @@ public class Goods : TouchItem, ISortingOrder
     }
 
     /// <summary>Kills the rotation, scale, horizontal, vertical and free move tweens, in this order.</summary>
-    public void KillTweens()
-    {
-        Kill(ref rotateTween);
-        Kill(ref scaleTween);
-        Kill(ref moveX_Tween);
-        Kill(ref moveY_Tween);
-        Kill(ref move_Tween);
-    }
+    public void KillTweens() => Motion.KillAll();
 
     /// <summary>Raises <see cref="OnFallDown"/> after <paramref name="timer"/> seconds unless the item is picked up first.</summary>
     public void FallDown(float timer)
@@ -286,11 +286,5 @@ public class Goods : TouchItem, ISortingOrder
         if (box is not null)
             box.size = new Vector3(MathF.Max(box.size.x, 0.5f), MathF.Max(box.size.y, 0.5f), 20f);
         offset = new Vector3(0f, 0.2f, 0f);
-    }
-
-    private static void Kill(ref Tween? t)
-    {
-        t?.Kill();
-        t = null;
     }
 }

@@ -126,13 +126,13 @@ public sealed class HitSth : MonoSingleton<HitSth>
         {
             var pg = pushed!.GetComponent<Goods>();
             var s = pushed.TweenScale(1f, 0.3f);
-            if (pg is not null) pg.scaleTween = s;
+            pg?.Motion.Run(MotionKind.Scale, s);
             var cy = CharacterY(character, arm);
             LastTfReInVessel(pushed, new Vector2(pushed.position.x + (isLeft ? -1f : 1f), cy));
         }
         item.localPosition = isLeft ? new Vector3(-RightHandPos.x, RightHandPos.y, RightHandPos.z) : RightHandPos;
-        goods.scaleTween = item.TweenScale(new Vector3(inHandScale, inHandScale, 1f), 0.2f);
-        goods.rotateTween = item.TweenRotate(Vector3.zero, 0.2f);
+        goods.Motion.Run(MotionKind.Scale, item.TweenScale(new Vector3(inHandScale, inHandScale, 1f), 0.2f));
+        goods.Motion.Run(MotionKind.Rotate, item.TweenRotate(Vector3.zero, 0.2f));
         goods.ThisSortingOrder = InHandSortingOrder;
     }
 
@@ -152,7 +152,7 @@ public sealed class HitSth : MonoSingleton<HitSth>
         var goods = lastTf.GetComponent<Goods>();
         if (goods is null) return;
         goods.ThisSortingOrder = 0;
-        goods.rotateTween = lastTf.TweenRotate(Vector3.zero, 0.2f);
+        goods.Motion.Run(MotionKind.Rotate, lastTf.TweenRotate(Vector3.zero, 0.2f));
         goods.HitVessel(dropPos);
     }
 
@@ -197,8 +197,8 @@ public sealed class HitSth : MonoSingleton<HitSth>
             else if (point is not null)
                 target = -point.localPosition;
             target.z = -0.01f;
-            goods.move_Tween = item.TweenLocalMove(target, 0.2f);
-            goods.rotateTween = item.TweenLocalRotate(Vector3.zero, 0.2f);
+            goods.Motion.Run(MotionKind.Move, item.TweenLocalMove(target, 0.2f));
+            goods.Motion.Run(MotionKind.Rotate, item.TweenLocalRotate(Vector3.zero, 0.2f));
             return true;
         }
         return false;
@@ -240,11 +240,11 @@ public sealed class HitSth : MonoSingleton<HitSth>
         food.enabled = false;
         var t = food.transform;
         var move = t.TweenMove(mouth.transform.position, 0.2f);
-        if (goods is not null) goods.move_Tween = move;
+        goods?.Motion.Run(MotionKind.Move, move);
         mouth.GetComponent<MyTitle>()?.onEatFood.Invoke();
         eatFood?.Invoke(mouth);
         var shrink = t.TweenScale(0f, 0.2f).OnComplete(() => initCall?.Invoke());
-        if (goods is not null) goods.scaleTween = shrink;
+        goods?.Motion.Run(MotionKind.Scale, shrink);
         return true;
     }
 
@@ -289,12 +289,12 @@ public sealed class HitSth : MonoSingleton<HitSth>
         var partnerGoods = partner.GetComponent<Goods>();
         food_Coll.enabled = false;
         var move = food.TweenMove(other.position, 0.2f);
-        if (foodGoods is not null) foodGoods.move_Tween = move;
+        foodGoods?.Motion.Run(MotionKind.Move, move);
         if (foodEffect != null)
             GameObjectPool.Instance.CreateObject(foodEffect!.name, foodEffect, other.position, Quaternion.identity, DropArea.ActiveScene_Tf);
         var partnerScale = other.localScale;
         var ps = other.TweenScale(0f, 0.2f);
-        if (partnerGoods is not null) partnerGoods.scaleTween = ps;
+        partnerGoods?.Motion.Run(MotionKind.Scale, ps);
         var fs = food.TweenScale(0f, 0.2f).OnComplete(() =>
         {
             var made = GameObjectPool.Instance.CreateObject(result.ToString(), template, other.position + new Vector3(0f, 0f, -0.01f), Quaternion.identity, other.parent);
@@ -303,7 +303,7 @@ public sealed class HitSth : MonoSingleton<HitSth>
             foodGoods?.RebuildAndInVessel();
             partnerGoods?.RebuildAndInVessel();
         });
-        if (foodGoods is not null) foodGoods.scaleTween = fs;
+        foodGoods?.Motion.Run(MotionKind.Scale, fs);
     }
 
     // ---- containers -------------------------------------------------------------------------------------
@@ -376,8 +376,8 @@ public sealed class HitSth : MonoSingleton<HitSth>
         if (myVessel.Mytitle == _MyTitleEnum.chair && character) targetY -= 0.5f;
 
         if (myVessel.putInEase == Ease.Unset) return;
-        MyGroundLine.Kill(goods?.moveY_Tween);
-        MyGroundLine.Kill(goods?.moveX_Tween);
+        goods?.Motion.Kill(MotionKind.MoveY);
+        goods?.Motion.Kill(MotionKind.MoveX);
         var d = item.position.y;
         Tween moveY, moveX;
         if (myVessel.putInEase == Ease.OutBounce)
@@ -400,8 +400,8 @@ public sealed class HitSth : MonoSingleton<HitSth>
         }
         if (goods is not null)
         {
-            goods.moveY_Tween = moveY;
-            goods.moveX_Tween = moveX;
+            goods.Motion.Run(MotionKind.MoveY, moveY);
+            goods.Motion.Run(MotionKind.MoveX, moveX);
         }
     }
 

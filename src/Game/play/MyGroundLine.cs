@@ -49,10 +49,10 @@ public sealed class MyGroundLine : MonoSingleton<MyGroundLine>
         item.SetParent(DropArea.ActiveScene_Tf, true);
         if (goods is not null) goods.ThisSortingOrder = 0;
 
-        Kill(goods?.rotateTween);
+        goods?.Motion.Kill(MotionKind.Rotate);
         var rotate = item.TweenRotate(Vector3.zero, 0.5f);
-        Kill(goods?.moveY_Tween);
-        Kill(goods?.moveX_Tween);
+        goods?.Motion.Kill(MotionKind.MoveY);
+        goods?.Motion.Kill(MotionKind.MoveX);
 
         var groundY = PointFromGround(dropPos);
         var lowest = DropArea.rightDownRange;
@@ -76,9 +76,9 @@ public sealed class MyGroundLine : MonoSingleton<MyGroundLine>
         }
         if (goods is not null)
         {
-            goods.rotateTween = rotate;
-            goods.moveX_Tween = moveX;
-            goods.moveY_Tween = moveY;
+            goods.Motion.Run(MotionKind.Rotate, rotate);
+            goods.Motion.Run(MotionKind.MoveX, moveX);
+            goods.Motion.Run(MotionKind.MoveY, moveY);
         }
     }
 
@@ -92,10 +92,8 @@ public sealed class MyGroundLine : MonoSingleton<MyGroundLine>
         up.OnComplete(() =>
         {
             var down = (world ? item.TweenMoveY(rest, HopDownSeconds) : item.TweenLocalMoveY(rest, HopDownSeconds)).SetEase(Ease.InCubic);
-            if (goods is not null) goods.moveY_Tween = down;
+            goods?.Motion.Run(MotionKind.MoveY, down);
         });
         return up;
     }
-
-    internal static void Kill(Tween? t) => t?.Kill();
 }

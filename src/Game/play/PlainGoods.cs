@@ -1,4 +1,5 @@
 using CritterClinic.Engine;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Play;
 

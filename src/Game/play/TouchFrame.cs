@@ -11,7 +11,7 @@ namespace CritterClinic.Play;
 /// <para><see cref="fingerCount"/> is the number of items that hold a finger (<see cref="TouchItem.FingerID"/> ≥ 0),
 /// whoever gave or took the finger: it never goes below 0.</para>
 /// </summary>
-public sealed class TouchFrame : MonoSingleton<TouchFrame>
+public sealed class TouchFrame : MonoSingleton<TouchFrame>, ITouchDispatcher
 {
     /// <summary>Squared world distance below which a release counts as "did not move".</summary>
     public const float ClickDistanceSqr = 1e-10f;
@@ -34,6 +34,22 @@ public sealed class TouchFrame : MonoSingleton<TouchFrame>
     [NonSerialized] public int touchCount;
     /// <summary>Picking is on.</summary>
     [NonSerialized] public bool touchItemCanUse = true;
+
+    int ITouchDispatcher.touchCount => touchCount;
+
+    /// <summary>From its first use the dispatcher is the one the camera panner asks for the touches of the frame.</summary>
+    public override void Init()
+    {
+        base.Init();
+        MoveCam.Dispatcher = this;
+    }
+
+    /// <summary>Destroying a dispatcher empties the single-instance cache, and the panner's registration with it.</summary>
+    protected override void OnDestroy()
+    {
+        MoveCam.Dispatcher = null;
+        base.OnDestroy();
+    }
 
     protected override void Awake()
     {

@@ -122,14 +122,14 @@ public class Vessel : MyTitle
         t.position = new Vector3(p.x, p.y, endPos.y);
         if (endPos.y < p.y)
         {
-            goods.moveX_Tween = t.TweenMoveX(endPos.x, 0.3f);
+            goods.Motion.Run(MotionKind.MoveX, t.TweenMoveX(endPos.x, 0.3f));
             var fall = MyGroundLine.FallSeconds(p.y - endPos.y);
-            goods.moveY_Tween = t.TweenMoveY(endPos.y, fall).SetEase(Ease.OutBounce);
+            goods.Motion.Run(MotionKind.MoveY, t.TweenMoveY(endPos.y, fall).SetEase(Ease.OutBounce));
             goods.FallDown(MyGroundLine.FallEventShare * fall);
         }
         else
         {
-            goods.move_Tween = t.TweenMove(new Vector3(endPos.x, endPos.y, endPos.y), 0.2f);
+            goods.Motion.Run(MotionKind.Move, t.TweenMove(new Vector3(endPos.x, endPos.y, endPos.y), 0.2f));
         }
     }
 }

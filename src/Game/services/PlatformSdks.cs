@@ -1,7 +1,7 @@
 namespace CritterClinic.Services;
 
-// The surfaces of the platform SDKs the services rely on. Each platform supplies its own implementation;
-// the desktop stand-ins live in Services.Desktop and the test doubles in Services.Recording.
+// The surfaces of the platform SDKs the services rely on. Each platform supplies its own implementation: the
+// desktop's stand-ins live with the window (src/Desktop/StandIns), the test doubles in Services.Recording.
 
 /// <summary>What the analytics SDK reports after checking what it depends on; only <see cref="Available"/> is success.</summary>
 public enum DependencyStatus
@@ -46,6 +46,16 @@ public interface IAlertPlugin
 public interface IAlertViewCallback
 {
     void onButtonTapped(int index);
+}
+
+/// <summary>The codes an alert's buttons report, as the Android dialog reports them: the last button −2, the first of two −1.</summary>
+public static class AlertButtonCodes
+{
+    public const int First = -1;
+    public const int Last = -2;
+
+    /// <summary>The code of each button, by index, of a dialog with one or two buttons.</summary>
+    public static int[] For(int buttonCount) => buttonCount <= 1 ? [First] : [First, Last];
 }
 
 /// <summary>How the ad SDK's initialisation ended; the game ignores it.</summary>

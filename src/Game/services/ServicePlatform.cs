@@ -61,7 +61,11 @@ public static class ServicePlatform
     public static IAlertPlugin? AlertPlugin => World.Current.GetService<IAlertPlugin>();
     public static IUrlOpener? UrlOpener => World.Current.GetService<IUrlOpener>();
     /// <summary>The sound the ads silence: a service set for the run (tests), else the game's sound service.</summary>
-    public static IAdSoundControl? SoundControl => World.Current.GetService<IAdSoundControl>() ?? AudioManager.Instance;
+    public static IAdSoundControl? SoundControl => World.Current.GetService<IAdSoundControl>() ?? GameSound;
+
+    // The game's sound service as the ads see it; it asks for the service at each change.
+    private static readonly IAdSoundControl GameSound =
+        new AdSoundControl(v => AudioManager.Instance.ChangeSoundVolume(v), v => AudioManager.Instance.ChangeMusicVolume(v));
 }
 
 /// <summary>
@@ -73,7 +77,7 @@ public sealed class ServiceSettings
 {
     public const string FileName = "settings/ids.json";
 
-    private static readonly Lazy<ServiceSettings> fromAssets = new(() => Load(AssetPaths.Combine(FileName)));
+    private static readonly RunLocal<ServiceSettings> fromAssets = new(() => Load(AssetPaths.Combine(FileName)));
 
     public string applicationId { get; init; } = "com.critterclinic.game";
     public string appVersion { get; init; } = "1.0";
@@ -82,14 +86,14 @@ public sealed class ServiceSettings
     public string? Ad_appId { get; init; }
     public string? Ad_video { get; init; }
     /// <summary>Hosts an App Store link ("itms-apps://host/...") may name.</summary>
-    public string[] appleHosts { get; init; } = ["apps.apple.com", "itunes.apple.com"];
+    public IReadOnlyList<string> appleHosts { get; init; } = ["apps.apple.com", "itunes.apple.com"];
     /// <summary>Store app package → web page template with "{id}" for the app's identifier; empty = none known.</summary>
-    public Dictionary<string, string> storeAppWebPages { get; init; } = new()
+    public IReadOnlyDictionary<string, string> storeAppWebPages { get; init; } = new Dictionary<string, string>
     {
         ["com.android.vending"] = "https://play.google.com/store/apps/details?id={id}",
     };
 
-    /// <summary>The settings of this build (read once per process; the file is read-only data).</summary>
+    /// <summary>The settings of this build, read from the assets folder once per run and never changed.</summary>
     public static ServiceSettings Current => fromAssets.Value;
 
     /// <summary>Reads a settings file; a missing or unreadable file gives the built-in placeholders, with a warning.</summary>
@@ -108,11 +112,11 @@ public sealed class ServiceSettings
         }
     }
 
-    /// <summary>Copies the identifiers this file sets into the build's id record.</summary>
-    public void ApplyIds(MyID ids)
+    /// <summary>The build's identifiers: those this file sets, the others as in <paramref name="ids"/>.</summary>
+    public MyID IdsOver(MyID ids) => ids with
     {
-        if (platformID is not null) ids.platformID = platformID;
-        if (Ad_appId is not null) ids.Ad_appId = Ad_appId;
-        if (Ad_video is not null) ids.Ad_video = Ad_video;
-    }
+        platformID = platformID ?? ids.platformID,
+        Ad_appId = Ad_appId ?? ids.Ad_appId,
+        Ad_video = Ad_video ?? ids.Ad_video,
+    };
 }

@@ -18,8 +18,9 @@ public static class AreaPictures
     /// <summary>A switch to <paramref name="target"/> has begun.</summary>
     public static void SwitchStarted(SceneNameType target)
     {
-        if (PictureResidency.Current is null || !MyGlobal.HasInstance) return;
-        MyGlobal.Instance.allSceneObj.TryGetValue(target, out var area);
+        var areaSwitch = AreaSwitch.Current;
+        if (PictureResidency.Current is null || !areaSwitch.HasGameScene) return;
+        areaSwitch.Areas.TryGetValue(target, out var area);
         PictureResidency.Hold(Entering, new[] { area });
         // Behind the overlay the area being left is not seen: its pictures may go to make room.
         PictureResidency.Release(Active);
@@ -28,8 +29,9 @@ public static class AreaPictures
     /// <summary><paramref name="active"/> is the area on.</summary>
     public static void AreaShown(SceneNameType active)
     {
-        if (PictureResidency.Current is null || !MyGlobal.HasInstance) return;
-        var areas = MyGlobal.Instance.allSceneObj;
+        var areaSwitch = AreaSwitch.Current;
+        if (PictureResidency.Current is null || !areaSwitch.HasGameScene) return;
+        var areas = areaSwitch.Areas;
         areas.TryGetValue(active, out var on);
         PictureResidency.Hold(Active, new[] { on });
         PictureResidency.Release(Entering);

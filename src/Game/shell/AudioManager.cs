@@ -9,7 +9,7 @@ namespace CritterClinic.Shell;
 /// as needed and never shrinks; one music player on the service's own object plays the music track, which
 /// changes after a 0.5 s fade-out of the old one and starts at once at the music volume.
 /// </summary>
-public sealed class AudioManager : MonoSingleton<AudioManager>, CritterClinic.Services.IAdSoundControl
+public sealed class AudioManager : MonoSingleton<AudioManager>
 {
     /// <summary>Follows the sound's name in the warning for a sound without a clip.</summary>
     public const string MissingSound = "声音不存在";

@@ -73,7 +73,7 @@ public sealed class MyUI : MonoSingleton<MyUI>
         base.OnDestroy();
     }
 
-    private void OnSceneLoadDone(SceneNameType area) => ShowHideBackBtn(!MyGlobal.Instance.hideBackBtnScenes.Contains(area));
+    private void OnSceneLoadDone(SceneNameType area) => ShowHideBackBtn(!GameSceneHooks.HidesBackButton(area));
 
     /// <summary>Switches the back button's object on or off.</summary>
     public void ShowHideBackBtn(bool isShow)

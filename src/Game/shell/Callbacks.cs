@@ -1,4 +1,4 @@
-namespace CritterClinic;
+namespace CritterClinic.Shell;
 
 /// <summary>The completion callback of timed and animated operations.</summary>
 public delegate void CallBack();

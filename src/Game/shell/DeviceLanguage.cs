@@ -4,8 +4,9 @@ namespace CritterClinic.Shell;
 
 /// <summary>
 /// Whether the device speaks Chinese, the game's only language switch (Chinese in any variant, else English).
-/// Worked out once per run from, in order: the command-line option <c>--lang zh|en|zh-Hant</c> (or
-/// <c>--lang=…</c>), then the variables LC_ALL, LC_MESSAGES and LANG; English when none is set.
+/// Worked out once per run from, in order: the language the run was started with (the window's <c>--lang</c>,
+/// which only the host parses, given to the composition root as <c>GameOptions.Language</c>), then the variables
+/// LC_ALL, LC_MESSAGES and LANG; English when none is set.
 /// <see cref="Override"/> sets the answer for a run (tests, or a host that knows better).
 /// <para>This is the stand-in for the device-language service: when that service exists it becomes the source
 /// behind <see cref="IsChinese"/> (replacing <see cref="FromEnvironment"/>), and everything that asks here follows it.</para>
@@ -68,17 +69,16 @@ public static class DeviceLanguage
         }
     }
 
-    /// <summary>The language setting of this process: the <c>--lang</c> option, else the locale variables; null when none is set.</summary>
-    public static string? FromEnvironment() => FromSettings(Environment.GetCommandLineArgs(), Environment.GetEnvironmentVariable);
+    /// <summary>The language setting of this process's locale variables; null when none is set.</summary>
+    public static string? FromEnvironment() => FromSettings(null, Environment.GetEnvironmentVariable);
 
-    /// <summary>The <c>--lang</c> value of <paramref name="args"/>, else the first non-empty of LC_ALL, LC_MESSAGES, LANG; null when none is set.</summary>
-    public static string? FromSettings(IReadOnlyList<string> args, Func<string, string?> environment)
+    /// <summary>
+    /// <paramref name="option"/> (the language a run was started with) when given, else the first non-empty of
+    /// LC_ALL, LC_MESSAGES, LANG; null when none is set.
+    /// </summary>
+    public static string? FromSettings(string? option, Func<string, string?> environment)
     {
-        for (var i = 0; i < args.Count; i++)
-        {
-            if (args[i] == "--lang" && i + 1 < args.Count) return args[i + 1];
-            if (args[i].StartsWith("--lang=", StringComparison.Ordinal)) return args[i]["--lang=".Length..];
-        }
+        if (!string.IsNullOrEmpty(option)) return option;
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
             if (environment(name) is { Length: > 0 } value) return value;
         return null;

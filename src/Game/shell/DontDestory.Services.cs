@@ -1,5 +1,4 @@
 using CritterClinic.Engine;
-using CritterClinic.Services;
 
 namespace CritterClinic.Shell;
 
@@ -47,12 +46,12 @@ public sealed partial class DontDestory : MonoSingleton<DontDestory>
     }
 
     /// <summary>Asks the platform to open a store or web link (links are checked first: safe schemes only, no shell).</summary>
-    public static void OpenMarket_Link(string marketLink) => StoreLinks.OpenMarket_Link(marketLink);
+    public static void OpenMarket_Link(string marketLink) => PlatformHooks.Current.OpenMarket_Link(marketLink);
 
-    public static void OpenHuaweiMarket(string appID) => StoreLinks.OpenHuaweiMarket(appID);
+    public static void OpenHuaweiMarket(string appID) => PlatformHooks.Current.OpenHuaweiMarket(appID);
 
     /// <summary>Opens the store page of <paramref name="appPkg"/> inside the store app <paramref name="marketPkg"/>.</summary>
-    public static void RateToOther(string appPkg, string marketPkg) => StoreLinks.RateToOther(appPkg, marketPkg);
+    public static void RateToOther(string appPkg, string marketPkg) => PlatformHooks.Current.RateToOther(appPkg, marketPkg);
 
     /// <summary>Adds a collider under a key once; the key's list is created on first use.</summary>
     public static void Register<TKey>(Dictionary<TKey, List<Collider>> registry, TKey key, Collider coll) where TKey : notnull

@@ -1,4 +1,6 @@
-namespace CritterClinic;
+using CritterClinic.Engine;
+
+namespace CritterClinic.Shell;
 
 /// <summary>The areas of the game; each area object of the game scene is named exactly like its value.</summary>
 public enum SceneNameType
@@ -98,15 +100,15 @@ public interface ISortingOrder
     int ThisSortingOrder { get; set; }
 }
 
-/// <summary>The app's identifiers: settings supplied with the build.</summary>
-public sealed class MyID
+/// <summary>The app's identifiers: settings supplied with the build, fixed once made.</summary>
+public sealed record MyID
 {
     /// <summary>The store id of this app.</summary>
-    public string platformID = "com.critterclinic.game";
+    public string platformID { get; init; } = "com.critterclinic.game";
     /// <summary>The ad network's app id.</summary>
-    public string Ad_appId = "";
+    public string Ad_appId { get; init; } = "";
     /// <summary>The rewarded-video ad unit id.</summary>
-    public string Ad_video = "";
+    public string Ad_video { get; init; } = "";
 }
 
 /// <summary>The three store links of one app.</summary>
@@ -124,6 +126,8 @@ public static class MyConst
     public const int DragAddSorting = 500;
     /// <summary>The scale factor of dragged goods.</summary>
     public const float dragScale = 1.2f;
-    /// <summary>The app's identifiers (build settings).</summary>
-    public static MyID MyGameId { get; set; } = new();
+    private static readonly RunLocal<MyID> gameId = new(() => new MyID());
+
+    /// <summary>The app's identifiers (build settings) for this run; the composition root sets them from the settings file.</summary>
+    public static MyID MyGameId { get => gameId.Value; set => gameId.Value = value ?? throw new ArgumentNullException(nameof(value)); }
 }

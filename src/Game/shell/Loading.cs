@@ -4,10 +4,10 @@ namespace CritterClinic.Shell;
 
 /// <summary>
 /// The loading overlay of the game scene: the area object "Loading", an interface layer over the whole screen. When
-/// it is switched on (by an area switch) it stops the sound effects of the area being left and runs the rest of the
-/// switch on itself: at
-/// <see cref="delayTime"/> − 0.5 s the areas are swapped and <c>LoadSceneDone</c> is raised, at
-/// <see cref="delayTime"/> the loading mask goes off, <c>CloseLoading</c> is raised and the overlay switches itself off.
+/// it is switched on (by an area switch) it stops the sound effects of the area being left and times the rest of
+/// the switch (<see cref="AreaSwitch"/>) on itself: at <see cref="delayTime"/> − 0.5 s the areas are swapped and
+/// <c>LoadSceneDone</c> is raised, at <see cref="delayTime"/> the loading mask goes off, <c>CloseLoading</c> is
+/// raised and the overlay switches itself off.
 /// </summary>
 public sealed class Loading : Behaviour
 {
@@ -44,24 +44,11 @@ public sealed class Loading : Behaviour
         }
     }
 
-    private void Reveal()
-    {
-        var save = SaveReadInfo.Instance;
-        if (save.DataInfo.firstInGame)
-        {
-            save.DataInfo.firstInGame = false;
-            save.CreateJson();
-        }
-        var switcher = DontDestory.Instance;
-        switcher.EnableScene(switcher.nextSceneName);
-        MyEvent.Instance._LoadSceneDone(switcher.nextSceneName);
-    }
+    private static void Reveal() => AreaSwitch.Current.Reveal();
 
     private void Finish()
     {
-        var mask = MyGlobal.Instance.LoadingMask;
-        if (mask != null) mask.gameObject.SetActive(false);
-        MyEvent.Instance._CloseLoading(DontDestory.Instance.nextSceneName);
+        AreaSwitch.Current.Finish();
         CloseLoading();
     }
 

@@ -1,4 +1,3 @@
-using CritterClinic.Decorating;
 using CritterClinic.Engine;
 
 namespace CritterClinic.Shell;

@@ -36,6 +36,18 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
     /// <summary>The first-access hook.</summary>
     public virtual void Init() { }
 
+    /// <summary>
+    /// Makes this component the cached instance when none is cached yet, as a first <see cref="Instance"/> would
+    /// (for a single instance placed in a scene that the lower folders reach through a seam, not through
+    /// <see cref="Instance"/>).
+    /// </summary>
+    protected void ClaimInstance()
+    {
+        if (instance.Value != null) return;
+        instance.Value = (T)this;
+        Init();
+    }
+
     protected override void OnDestroy() => instance.Value = null;
 }
 

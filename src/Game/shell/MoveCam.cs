@@ -1,5 +1,4 @@
 using CritterClinic.Engine;
-using CritterClinic.Play;
 
 namespace CritterClinic.Shell;
 
@@ -39,6 +38,18 @@ public sealed class MoveCam : MonoSingleton<MoveCam>
     // A pan whose finger went away without a release the panner honoured (cancelled, or lifted while panning was
     // off, or the panner was switched off mid-pan); it is finished as soon as panning is allowed again.
     private bool settlePending;
+
+    private static readonly RunLocal<ITouchDispatcher?> dispatcher = new((ITouchDispatcher?)null);
+
+    /// <summary>
+    /// The play world's touch dispatcher, which registers itself here from its first use until it is destroyed;
+    /// without one the panner counts the touches of the input itself.
+    /// </summary>
+    public static ITouchDispatcher? Dispatcher
+    {
+        get => dispatcher.Value is { } d && (d is not EngineObject o || EngineObject.IsLive(o)) ? d : null;
+        set => dispatcher.Value = value;
+    }
 
     /// <summary>The panner of the scene when there is one; never creates one.</summary>
     public static MoveCam? Existing
@@ -283,7 +294,7 @@ public sealed class MoveCam : MonoSingleton<MoveCam>
         camTween = null;
     }
 
-    private static int FingersOnScreen() => TouchFrame.HasInstance ? TouchFrame.Instance.touchCount : Input.touchCount;
+    private static int FingersOnScreen() => Dispatcher?.touchCount ?? Input.touchCount;
 
     /// <summary>A screen point in the world of the reference camera (or, without one, relative to the main camera).</summary>
     private static Vector3 RefWorld(Vector2 screen)
@@ -294,4 +305,11 @@ public sealed class MoveCam : MonoSingleton<MoveCam>
         var cam = Cam;
         return cam == null ? p : cam!.ScreenToWorldPoint(p) - cam.transform.position;
     }
+}
+
+/// <summary>What the camera panner reads of the play world's touch dispatcher (<c>TouchFrame</c>).</summary>
+public interface ITouchDispatcher
+{
+    /// <summary>The number of touches the dispatcher saw this frame; 0 while picking is off.</summary>
+    int touchCount { get; }
 }

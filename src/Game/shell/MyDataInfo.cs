@@ -1,4 +1,3 @@
-using CritterClinic.Decorating;
 
 namespace CritterClinic.Shell;
 

@@ -1,4 +1,4 @@
-namespace CritterClinic;
+namespace CritterClinic.Shell;
 
 /// <summary>The sound clips; a clip file is named exactly like its value. Values are fixed numbers.</summary>
 public enum SoundType

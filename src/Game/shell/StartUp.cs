@@ -1,6 +1,4 @@
 using CritterClinic.Engine;
-using CritterClinic.Play;
-using CritterClinic.Services;
 
 namespace CritterClinic.Shell;
 
@@ -143,8 +141,7 @@ public sealed class Start_Anim : Behaviour
         intro.animFinished += OnIntroFinished;
         FitScreen();
         intro.PlayAnim();
-        MyVersionChecker.Instance.CheckVersion();
-        MyFlurry.Instance.InitFirebase();
+        PlatformHooks.Current.TitleStarting();
     }
 
     protected override void OnDestroy()
@@ -166,7 +163,7 @@ public sealed class Start_Anim : Behaviour
     {
         if (canvas != null) canvas.SetActive(true);
         PlayStartAnim();
-        AdMobRewardedAds.Instance.InitRewardAds(2);
+        PlatformHooks.Current.IntroFinished();
     }
 
     /// <summary>The title's entry: music, the rabbit's slide, then the button's turn, growth and pulse; the button listens from now on.</summary>
@@ -195,7 +192,7 @@ public sealed class Start_Anim : Behaviour
         }
         started = true;
         if (startBtn != null) startBtn.canClick = false;
-        MyFlurry.LogEvent(AnalyticsEvents.StartButton);
+        PlatformHooks.Current.StartTapped();
         World.Current.Scenes.LoadScene(LoadingSceneName);
     }
 }

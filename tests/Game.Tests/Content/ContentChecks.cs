@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using CritterClinic.Engine;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Content;
 

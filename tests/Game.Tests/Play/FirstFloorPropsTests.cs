@@ -1,6 +1,7 @@
 using CritterClinic.Engine;
 using CritterClinic.Game.Tests.Shell;
 using CritterClinic.Play;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Play;
 

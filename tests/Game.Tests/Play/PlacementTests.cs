@@ -1,6 +1,7 @@
 using CritterClinic.Engine;
 using CritterClinic.Game.Tests.Support;
 using CritterClinic.Play;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Play;
 

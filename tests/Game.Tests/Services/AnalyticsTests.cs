@@ -1,6 +1,7 @@
 using CritterClinic.Engine;
 using CritterClinic.Services;
 using CritterClinic.Services.Recording;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Services;
 

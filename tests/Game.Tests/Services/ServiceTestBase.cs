@@ -1,17 +1,16 @@
 using CritterClinic.Engine;
 using CritterClinic.Services;
-using CritterClinic.Services.Desktop;
 using CritterClinic.Services.Recording;
 using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Services;
 
-/// <summary>A world with a log capture, the desktop alert model (reporting inline) and a recording link opener.</summary>
+/// <summary>A world with a log capture, a recording alert plugin (reporting inline) and a recording link opener.</summary>
 public abstract class ServiceTestBase : IDisposable
 {
     protected readonly World world = new();
     protected readonly MemoryLogSink log = new();
-    protected readonly DesktopAlertPlugin alerts = new();
+    protected readonly RecordingAlertPlugin alerts = new();
     protected readonly RecordingUrlOpener links = new();
 
     protected ServiceTestBase()
@@ -27,7 +26,7 @@ public abstract class ServiceTestBase : IDisposable
 
     public virtual void Dispose() => world.Dispose();
 
-    protected ModalDialog TopDialog => alerts.Top ?? throw new Xunit.Sdk.XunitException("no dialog is open");
+    protected RecordedAlert TopDialog => alerts.Top ?? throw new Xunit.Sdk.XunitException("no dialog is open");
 
     protected static void StepUntil(World w, Func<bool> condition, double seconds = 5)
     {

@@ -1,4 +1,5 @@
 using CritterClinic.Engine;
+using CritterClinic.Play;
 using CritterClinic.Services;
 using CritterClinic.Shell;
 

@@ -1,18 +1,21 @@
 using CritterClinic.Engine;
 using CritterClinic.Play;
 using CritterClinic.Services;
-using CritterClinic.Services.Desktop;
 using CritterClinic.Services.Recording;
 using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Shell;
 
 /// <summary>
-/// The real game on the headless host: booted as the desktop boots it, with recording doubles for the platform
-/// (analytics, ads, alerts, links) and English voices.
+/// The real game on the headless host: put together by the composition root as the desktop puts it together, in a
+/// data folder of its own (removed at the end), with recording doubles for the platform (analytics, ads, alerts,
+/// links) and English voices.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "cc-session-" + Guid.NewGuid().ToString("N"));
+    private GameRun? gameRun;
+
     public GameSession(int seed = 7, Action<World>? beforeBoot = null)
     {
         Host = new HeadlessHost(seed);
@@ -20,19 +23,19 @@ public sealed class GameSession : IDisposable
         DeviceLanguage.Override = false;
         ServicePlatform.MyLanguage = SystemLanguage.English;
         Alerts.Opened += d => Dialogs.Add(d);
-        Host.Installing += w => GameBoot.Install(w, InstallDoubles);
+        Host.Installing += w => gameRun = GameRoot.Install(w, new GameOptions { DataDir = dataDir, FileLog = false, Platform = InstallDoubles });
         beforeBoot?.Invoke(World);
-        Host.Boot(GameBoot.FirstScene);
+        Host.Boot(GameRoot.FirstScene);
     }
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public RecordingAnalyticsSdk Analytics { get; } = new();
-    public DesktopAlertPlugin Alerts { get; } = new();
+    public RecordingAlertPlugin Alerts { get; } = new();
     public RecordingUrlOpener Links { get; } = new();
     public ScriptedRewardedAdSdk Ads { get; } = new();
     /// <summary>Every dialog opened in the run, in order.</summary>
-    public List<ModalDialog> Dialogs { get; } = new();
+    public List<RecordedAlert> Dialogs { get; } = new();
 
     private void InstallDoubles(World w)
     {
@@ -89,5 +92,11 @@ public sealed class GameSession : IDisposable
         Host.Step();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        gameRun?.Dispose();
+        try { Directory.Delete(dataDir, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+    }
 }

@@ -24,7 +24,7 @@ public sealed class GlobalServicesTests : IDisposable
     public void Chinese_in_any_variant_selects_chinese(string? tag, SystemLanguage lang, bool zh)
     {
         Assert.Equal(lang, DeviceLanguage.FromTag(tag));
-        Assert.Equal(tag ?? "de_DE", DeviceLanguage.FromSettings(Array.Empty<string>(), n => n == "LC_ALL" ? tag : n == "LANG" ? "de_DE" : null));
+        Assert.Equal(tag ?? "de_DE", DeviceLanguage.FromSettings(null, n => n == "LC_ALL" ? tag : n == "LANG" ? "de_DE" : null));
         Assert.Equal(zh, DeviceLanguage.IsChineseTag(tag));
         DeviceLanguage.SetLanguage(lang);
         Assert.Equal(zh, DontDestory.Iszh);
@@ -73,6 +73,8 @@ public sealed class GlobalServicesTests : IDisposable
     {
         var opener = new RecordingUrlOpener();
         world.SetService<IUrlOpener>(opener);
+        // The shell's link fronts reach the services through the hooks the composition root installs.
+        ServiceHooks.Install(world);
         DontDestory.OpenHuaweiMarket("com.critter.clinic");
         DontDestory.RateToOther("com.x; rm -rf /", "com.huawei.appmarket");
         DontDestory.OpenMarket_Link("file:///etc/passwd");

@@ -426,15 +426,14 @@ public sealed class DeviceLanguageTests : IDisposable
         Assert.Equal(chinese, DeviceLanguage.IsChineseTag(tag));
 
     [Theory]
-    [InlineData("--lang zh-Hant", "en_US.UTF-8", "zh-Hant")]
-    [InlineData("--frames 3 --lang=en", "zh_CN.UTF-8", "en")]
-    [InlineData("", "zh_CN.UTF-8", "zh_CN.UTF-8")]
-    [InlineData("--lang", "", null)]
-    public void The_command_line_option_comes_before_the_locale_variables(string args, string lang, string? expected)
+    [InlineData("zh-Hant", "en_US.UTF-8", "zh-Hant")]
+    [InlineData("en", "zh_CN.UTF-8", "en")]
+    [InlineData(null, "zh_CN.UTF-8", "zh_CN.UTF-8")]
+    [InlineData("", "", null)]
+    public void The_language_the_run_was_started_with_comes_before_the_locale_variables(string? option, string lang, string? expected)
     {
         var env = new Dictionary<string, string?> { ["LANG"] = lang, ["LC_ALL"] = "" };
-        var list = args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(expected, DeviceLanguage.FromSettings(list, n => env.GetValueOrDefault(n)));
+        Assert.Equal(expected, DeviceLanguage.FromSettings(option, n => env.GetValueOrDefault(n)));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using CritterClinic.Engine;
+
 namespace CritterClinic.Services.Recording;
 
 // Platform doubles that record what the game asked of them and report only when told to. Tests and the
@@ -133,4 +135,83 @@ public sealed class ScriptedRewardedAd(string adUnitId) : IRewardedAd
     public void EarnReward() => OnUserEarnedReward?.Invoke();
 
     public void Close() => OnAdClosed?.Invoke();
+}
+
+/// <summary>
+/// An alert plugin that keeps the dialogs it is asked to show, newest on top, until the test taps or cancels them.
+/// A tap reports its code on the tapping thread (a test that wants the platform's own thread taps from one).
+/// </summary>
+public sealed class RecordingAlertPlugin : IAlertPlugin
+{
+    private readonly object gate = new();
+    private readonly List<RecordedAlert> open = new();
+
+    /// <summary>Raised when a dialog is shown.</summary>
+    public event Action<RecordedAlert>? Opened;
+
+    /// <summary>The dialog on top, or null.</summary>
+    public RecordedAlert? Top { get { lock (gate) return open.Count == 0 ? null : open[^1]; } }
+
+    /// <summary>The open dialogs, oldest first.</summary>
+    public IReadOnlyList<RecordedAlert> OpenDialogs { get { lock (gate) return open.ToArray(); } }
+
+    /// <summary>Shows a dialog of a title, a message and one or two button labels (a third and more are left out, with a warning).</summary>
+    public void showAlertView(string[] strings, IAlertViewCallback callback)
+    {
+        ArgumentNullException.ThrowIfNull(strings);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (strings.Length < 3) throw new ArgumentException("a title, a message and at least one button label are needed", nameof(strings));
+        if (strings.Length > 4) Log.Warning($"An alert shows two buttons at most; {strings.Length - 4} more labels are left out");
+        var alert = new RecordedAlert(this, strings[0], strings[1], strings[2..Math.Min(4, strings.Length)], callback);
+        lock (gate) open.Add(alert);
+        Opened?.Invoke(alert);
+    }
+
+    internal void Closed(RecordedAlert alert)
+    {
+        lock (gate) open.Remove(alert);
+    }
+}
+
+/// <summary>One dialog shown through a <see cref="RecordingAlertPlugin"/>: what it says, and the taps a test plays on it.</summary>
+public sealed class RecordedAlert
+{
+    private readonly RecordingAlertPlugin plugin;
+    private readonly IAlertViewCallback callback;
+    private int closed;
+
+    internal RecordedAlert(RecordingAlertPlugin plugin, string title, string message, string[] buttons, IAlertViewCallback callback)
+    {
+        this.plugin = plugin;
+        this.callback = callback;
+        Title = title;
+        Message = message;
+        Buttons = buttons;
+        Codes = AlertButtonCodes.For(buttons.Length);
+    }
+
+    public string Title { get; }
+    public string Message { get; }
+    public IReadOnlyList<string> Buttons { get; }
+    /// <summary>The code each button reports, by button index.</summary>
+    public IReadOnlyList<int> Codes { get; }
+    public bool IsOpen => Volatile.Read(ref closed) == 0;
+
+    /// <summary>Taps the button with this index: the dialog closes and the button's code is reported (once).</summary>
+    public void Tap(int buttonIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(buttonIndex);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(buttonIndex, Codes.Count);
+        if (Close()) callback.onButtonTapped(Codes[buttonIndex]);
+    }
+
+    /// <summary>Closes the dialog without a tap: nothing is reported.</summary>
+    public void Cancel() => Close();
+
+    private bool Close()
+    {
+        if (Interlocked.Exchange(ref closed, 1) != 0) return false;
+        plugin.Closed(this);
+        return true;
+    }
 }

@@ -1,7 +1,6 @@
 using CritterClinic.Engine;
-using CritterClinic.Shell;
 
-namespace CritterClinic.Play;
+namespace CritterClinic.Shell;
 
 /// <summary>
 /// The game's tap target in the world: it hears the engine's press and release messages for its collider (the

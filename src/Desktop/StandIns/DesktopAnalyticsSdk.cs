@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using CritterClinic.Services;
 
-namespace CritterClinic.Services.Desktop;
+namespace CritterClinic.Desktop.StandIns;
 
 /// <summary>
 /// The analytics SDK of the desktop: it sends nothing anywhere. Its readiness check reports <see cref="Status"/>

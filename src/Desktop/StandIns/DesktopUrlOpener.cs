@@ -1,8 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using CritterClinic.Engine;
+using CritterClinic.Services;
 
-namespace CritterClinic.Services.Desktop;
+namespace CritterClinic.Desktop.StandIns;
 
 /// <summary>
 /// The link opener of the desktop. A desktop has no store app, so a store link opens its store's web page

@@ -1,13 +1,13 @@
 using System.Text.Json;
+using CritterClinic.Desktop.StandIns;
 using CritterClinic.Engine;
 using CritterClinic.Services;
-using CritterClinic.Services.Desktop;
 using CritterClinic.Services.Recording;
 using CritterClinic.Shell;
 
-namespace CritterClinic.Game.Tests.Services;
+namespace CritterClinic.Desktop.Tests.StandIns;
 
-public sealed class DesktopStandInTests : ServiceTestBase
+public sealed class DesktopStandInTests : StandInTestBase
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "cc-services-" + Guid.NewGuid().ToString("N"));
 
@@ -136,7 +136,7 @@ public sealed class DesktopStandInTests : ServiceTestBase
     public void A_store_app_page_opens_its_web_page_from_the_settings_or_is_logged()
     {
         var launched = new List<string>();
-        var settings = new ServiceSettings { storeAppWebPages = new() { ["com.android.vending"] = "https://play.google.com/store/apps/details?id={id}", [StoreLinks.HuaweiMarketPackage] = "" } };
+        var settings = new ServiceSettings { storeAppWebPages = new Dictionary<string, string> { ["com.android.vending"] = "https://play.google.com/store/apps/details?id={id}", [StoreLinks.HuaweiMarketPackage] = "" } };
         world.SetService<IUrlOpener>(new DesktopUrlOpener(u => { launched.Add(u); return true; }, settings));
 
         StoreLinks.RateToOther("com.critterclinic.game", "com.android.vending");
@@ -180,34 +180,5 @@ public sealed class DesktopStandInTests : ServiceTestBase
         Assert.Same(services.Ads.Card, services.TopOverlay);
         services.Tick(100f);
         Assert.True(services.Ads.Card!.Finished);
-    }
-
-    [Theory]
-    [InlineData(SystemLanguage.ChineseSimplified)]
-    [InlineData(SystemLanguage.ChineseTraditional)]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.Japanese)]
-    public void The_services_read_the_device_language(SystemLanguage expected)
-    {
-        ServicePlatform.MyLanguage = expected;
-        Assert.Equal(expected, DeviceLanguage.Language);
-        Assert.Equal(expected is SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional, ServicePlatform.Iszh);
-    }
-
-    [Fact]
-    public void The_shipped_settings_read_and_a_missing_file_gives_placeholders()
-    {
-        var shipped = ServiceSettings.Load(AssetPaths.Combine(ServiceSettings.FileName));
-        Assert.False(string.IsNullOrEmpty(shipped.applicationId));
-        Assert.True(VersionOrder.TryCompare(shipped.appVersion, "0.0.1", out var order) && order > 0);
-        Assert.Contains(shipped.appStoreHost, shipped.appleHosts);
-
-        var missing = ServiceSettings.Load(Path.Combine(dataDir, "none.json"));
-        Assert.Equal("1.0", missing.appVersion);
-        Assert.True(log.Contains("service settings not read", LogLevel.Warning));
-
-        var ids = new MyID { platformID = "keep", Ad_video = "" };
-        new ServiceSettings { Ad_video = "unit" }.ApplyIds(ids);
-        Assert.Equal(("keep", "unit"), (ids.platformID, ids.Ad_video));
     }
 }

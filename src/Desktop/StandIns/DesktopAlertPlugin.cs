@@ -1,6 +1,7 @@
 using CritterClinic.Engine;
+using CritterClinic.Services;
 
-namespace CritterClinic.Services.Desktop;
+namespace CritterClinic.Desktop.StandIns;
 
 /// <summary>
 /// Something drawn over the whole game window that takes every press while it is open: the host feeds the game
@@ -24,8 +25,8 @@ public interface IModalOverlay
 /// </summary>
 public sealed class DesktopAlertPlugin : IAlertPlugin
 {
-    public const int FirstButtonCode = -1;
-    public const int LastButtonCode = -2;
+    public const int FirstButtonCode = AlertButtonCodes.First;
+    public const int LastButtonCode = AlertButtonCodes.Last;
 
     private readonly object gate = new();
     private readonly List<ModalDialog> open = new();
@@ -63,7 +64,7 @@ public sealed class DesktopAlertPlugin : IAlertPlugin
         if (strings.Length < 3) throw new ArgumentException("a title, a message and at least one button label are needed", nameof(strings));
         if (strings.Length > 4) Log.Warning($"The desktop alert shows two buttons at most; {strings.Length - 4} more labels are left out");
         var labels = strings.Skip(2).Take(2).ToArray();
-        var codes = labels.Length == 1 ? new[] { FirstButtonCode } : new[] { FirstButtonCode, LastButtonCode };
+        var codes = AlertButtonCodes.For(labels.Length);
         var dialog = new ModalDialog(this, strings[0], strings[1], labels, codes, callback);
         lock (gate) open.Add(dialog);
         Opened?.Invoke(dialog);

@@ -1,15 +1,18 @@
 using CritterClinic.Engine;
-using CritterClinic.Play;
 using CritterClinic.Services;
+using CritterClinic.Shell;
 
-namespace CritterClinic.Shell;
+namespace CritterClinic.Play;
 
 /// <summary>
-/// The hub of the game scene "Main". When the scene wakes it builds the tables the play world reads (the areas, the
-/// garment sprites, the food templates, the recipes, the place-marker lists) and finds the area that is on; on every
+/// The hub of the game scene "Main". When the scene wakes it builds the tables the play world reads (the garment
+/// sprites, the food templates, the recipes, the place-marker lists), registers the scene's areas with the run's
+/// area switch (<see cref="AreaSwitch"/>, which owns them and the area on) and finds the area that is on; on every
 /// arrival in an area (<see cref="MyEvent.LoadSceneDone"/>) it sets the music, takes the area's limit markers,
 /// places the camera, counts the entries into the street (which shows the rating prompt once) and sends the
-/// analytics of the areas left and entered. It lives and dies with the game scene.
+/// analytics of the areas left and entered. It lives and dies with the game scene. It sits in play/ because its
+/// tables are the play world's; the shell reads the area through <see cref="AreaBounds"/>, <see cref="AreaSwitch"/>
+/// and <see cref="GameSceneHooks"/>.
 /// </summary>
 public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
 {
@@ -33,23 +36,23 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
     /// <summary>The camera that never moves, for screen-to-world conversions of fingers (scene data).</summary>
     public Camera? referenceCamera;
 
-    /// <summary>The area that is on; set when the hub wakes and by every area switch.</summary>
-    public SceneNameType ActiveScene_Enum;
+    /// <summary>The area that is on; set when the hub wakes and by every area switch (the switch owns it).</summary>
+    public SceneNameType ActiveScene_Enum { get => Areas.ActiveArea; set => Areas.ActiveArea = value; }
     /// <summary>The active area's direct children "Left" and "Right", taken at every arrival; none when it has none.</summary>
     public Transform? leftRange;
     public Transform? rightDownRange;
     /// <summary>The main camera's transform: the parent of dragged things.</summary>
     public Transform? ondragParent;
-    /// <summary>The depth at which dragged goods follow the finger.</summary>
-    public int ondragZPos = -10;
+    /// <summary>The depth at which dragged goods follow the finger (<see cref="DropArea.ondragZPos"/>).</summary>
+    public int ondragZPos => DropArea.ondragZPos;
     /// <summary>The main camera's child "LoadingMask", found at the start step; the area switch switches it on and off.</summary>
-    public Collider? LoadingMask;
+    public Collider? LoadingMask { get => Areas.LoadingMask; set => Areas.LoadingMask = value; }
     public GameObject? floorClothes;
     public GameObject? dragedClothes_Obj;
     public Tween? camMoveYTween;
 
-    /// <summary>Area value to area object, built from <see cref="sceneObj"/>.</summary>
-    public readonly Dictionary<SceneNameType, GameObject> allSceneObj = new();
+    /// <summary>Area value to area object, built from <see cref="sceneObj"/> (held by the area switch).</summary>
+    public Dictionary<SceneNameType, GameObject> allSceneObj => Areas.Areas;
     /// <summary>The sprites of "yifu" by garment (the name before the first "_"), then by full name.</summary>
     public readonly Dictionary<string, Dictionary<string, Sprite>> allClothes_Spr = new(StringComparer.Ordinal);
     /// <summary>The food templates of "Food", by the food each one carries.</summary>
@@ -76,7 +79,11 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
     private GameObject? smokeFood, changeClothes, showSpecial, smokeChara;
     private bool subscribed;
 
+    private static AreaSwitch Areas => AreaSwitch.Current;
+
     private SceneNameType ActiveArea() => ActiveScene_Enum;
+
+    private bool HidesBackButton(SceneNameType area) => hideBackBtnScenes.Contains(area);
 
     /// <summary>The transform of the listed area named like <see cref="ActiveScene_Enum"/>; none when there is none.</summary>
     public Transform? ActiveScene_Tf
@@ -116,9 +123,13 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
 
     protected override void Awake()
     {
+        // The hub is the single instance from its wake on (the shell reaches it through the seams below).
+        ClaimInstance();
         if (referenceCamera == null) Reset();
         AreaBounds.Current = this;
         GameSceneHooks.ActiveSceneSource = ActiveArea;
+        GameSceneHooks.BackButtonHiddenSource = HidesBackButton;
+        Areas.Attach(this);
 
         ActiveScene_Enum = SceneNameType.Nothing;
         foreach (var go in sceneObj)
@@ -202,6 +213,8 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
         camMoveYTween?.Kill();
         AreaBounds.Clear(this);
         if (GameSceneHooks.ActiveSceneSource == ActiveArea) GameSceneHooks.ActiveSceneSource = null;
+        if (GameSceneHooks.BackButtonHiddenSource == HidesBackButton) GameSceneHooks.BackButtonHiddenSource = null;
+        Areas.Detach(this);
         base.OnDestroy();
     }
 
@@ -237,7 +250,7 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
             save.CreateJson();
         }
 
-        var left = DontDestory.Instance.lastSceneName;
+        var left = Areas.LastArea;
         if (AnalyticsEvents.AreaLeft(left) is { } leftEvent) MyFlurry.LogEvent(leftEvent);
         if (AnalyticsEvents.AreaTimer(left) is { } leftTimer) MyFlurry.EndTime(leftTimer);
         if (AnalyticsEvents.AreaEntered(area) is { } enterEvent) MyFlurry.LogEvent(enterEvent);
@@ -255,7 +268,7 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
         if (cam == null) return;
         float x;
         if (area == SceneNameType.Clinic) x = ClinicCameraX;
-        else if (DontDestory.Instance.sceneCamPos.TryGetValue(ActiveScene_Enum, out var stored)) x = stored;
+        else if (Areas.CameraX.TryGetValue(ActiveScene_Enum, out var stored)) x = stored;
         else if (leftRange != null) x = leftRange.position.x + DontDestory.HalfScreenWidth_World;
         else x = 0f;
         var t = cam.transform;
@@ -263,19 +276,8 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
         if (MoveCam.Existing is { } panner) MyUtil.SetY(t, panner.GetYPosInLine(x));
     }
 
-    /// <summary>A drop position moved so that the collider stays inside the active area (both markers must exist).</summary>
-    public Vector2 Fit_InScreen(Collider coll, Vector3 dropPos)
-    {
-        var e = coll.bounds.extents.x;
-        var left = leftRange!.position;
-        var right = rightDownRange!.position;
-        float x;
-        if (left.x > dropPos.x - e) x = left.x + e;
-        else if (right.x < dropPos.x + e) x = right.x - e;
-        else x = dropPos.x;
-        var y = dropPos.y < right.y ? right.y : dropPos.y;
-        return new Vector2(x, y);
-    }
+    /// <summary>A drop position moved so that the collider stays inside the active area (<see cref="DropArea.Fit"/>).</summary>
+    public Vector2 Fit_InScreen(Collider coll, Vector3 dropPos) => DropArea.Fit(leftRange, rightDownRange, coll, dropPos);
 
     /// <summary>
     /// Slides the camera down to the tray's height (<paramref name="positive"/>, ease in-quad) or back to 0 (ease

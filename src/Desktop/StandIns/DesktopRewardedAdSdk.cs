@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using CritterClinic.Engine;
+using CritterClinic.Services;
 
-namespace CritterClinic.Services.Desktop;
+namespace CritterClinic.Desktop.StandIns;
 
 /// <summary>Settings of the desktop's simulated rewarded ads; the two switches may change while the game runs.</summary>
 public sealed class DesktopAdOptions

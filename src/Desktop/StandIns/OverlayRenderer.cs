@@ -1,9 +1,8 @@
 using CritterClinic.Engine;
-using CritterClinic.Services.Desktop;
 using EColor = CritterClinic.Engine.Color;
 using EVector2 = CritterClinic.Engine.Vector2;
 
-namespace CritterClinic.Desktop;
+namespace CritterClinic.Desktop.StandIns;
 
 /// <summary>
 /// Draws the services' modal overlays over the game, in the letterboxed reference canvas: the alert dialog (the game

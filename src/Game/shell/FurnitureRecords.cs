@@ -1,6 +1,6 @@
 using CritterClinic.Engine;
 
-namespace CritterClinic.Decorating;
+namespace CritterClinic.Shell;
 
 /// <summary>How a piece is fitted into a room.</summary>
 public enum FurnitureSiteType

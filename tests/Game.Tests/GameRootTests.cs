@@ -1,7 +1,7 @@
 using CritterClinic.Engine;
 using CritterClinic.Shell;
 
-namespace CritterClinic.Game.Tests.Shell;
+namespace CritterClinic.Game.Tests;
 
 /// <summary>Writes down what the engine sends to the sound device, with the frame it was sent in.</summary>
 internal sealed class RecordingDevice : IAudioBackend
@@ -22,7 +22,7 @@ internal sealed class RecordingDevice : IAudioBackend
     public void Update() { }
 }
 
-public sealed class GameSetupTests : IDisposable
+public sealed class GameRootTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("setup").FullName;
     private readonly World world = new(1);
@@ -39,7 +39,7 @@ public sealed class GameSetupTests : IDisposable
     [InlineData("en", false)]
     public void The_options_set_up_data_folder_log_file_seed_language_and_data_and_preferences_are_saved_at_quit(string language, bool chinese)
     {
-        var run = GameSetup.Install(world, new GameOptions { DataDir = dir, Language = language, Seed = 42 });
+        var run = GameRoot.Install(world, new GameOptions { DataDir = dir, Language = language, Seed = 42 });
 
         Assert.Equal(Path.GetFullPath(dir) + Path.DirectorySeparatorChar, DataFolder.persistentDataPath);
         Assert.Equal(new RandomSource(42).Range(0, 1_000_000), world.Random.Range(0, 1_000_000));
@@ -54,7 +54,7 @@ public sealed class GameSetupTests : IDisposable
         run.Dispose();
 
         Assert.Contains("\"played\": \"yes\"", File.ReadAllText(prefsFile));
-        var logText = File.ReadAllText(Path.Combine(dir, "logs", GameSetup.LogFileName));
+        var logText = File.ReadAllText(Path.Combine(dir, "logs", GameRoot.LogFileName));
         Assert.Contains("random seed 42", logText);
         Assert.Contains($"language {language}", logText);
     }
@@ -62,7 +62,7 @@ public sealed class GameSetupTests : IDisposable
     [Fact]
     public void A_game_sound_completes_at_its_clip_length_and_the_device_hears_the_start_and_the_end()
     {
-        using var run = GameSetup.Install(world, new GameOptions { DataDir = dir, Language = "en", FileLog = false });
+        using var run = GameRoot.Install(world, new GameOptions { DataDir = dir, Language = "en", FileLog = false });
         var device = new RecordingDevice();
         world.SetService<IAudioBackend>(device);
         var audio = AudioManager.Instance;

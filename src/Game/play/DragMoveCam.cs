@@ -1,7 +1,7 @@
 using CritterClinic.Engine;
-using CritterClinic.Play;
+using CritterClinic.Shell;
 
-namespace CritterClinic.Shell;
+namespace CritterClinic.Play;
 
 /// <summary>
 /// Scrolls the camera while its dragged item is held in the outer eighth of the screen on either side: each frame

@@ -1,8 +1,8 @@
 using CritterClinic.Engine;
 using CritterClinic.Game.Tests.Support;
-using CritterClinic.Play;
+using CritterClinic.Shell;
 
-namespace CritterClinic.Game.Tests.Play;
+namespace CritterClinic.Game.Tests.Shell;
 
 public sealed class CollButtonTests : TouchFixture
 {

@@ -1,4 +1,4 @@
-namespace CritterClinic.Decorating;
+namespace CritterClinic.Shell;
 
 /// <summary>
 /// The catalogue ids of the furniture pieces. The text before the first "_" is the family and names the resource

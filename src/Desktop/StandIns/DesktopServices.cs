@@ -1,11 +1,14 @@
 using CritterClinic.Engine;
+using CritterClinic.Services;
 
-namespace CritterClinic.Services.Desktop;
+namespace CritterClinic.Desktop.StandIns;
 
 /// <summary>
-/// The desktop's platform stand-ins for the services, installed into a world by the host at start-up. The host
-/// draws <see cref="TopOverlay"/> over the game, routes every press to it while one is open (the game gets no
-/// input then), and calls <see cref="Tick"/> once per frame with the real time that passed.
+/// The desktop's platform stand-ins for the services, installed into a world at start-up (the window passes
+/// <see cref="Install(World, DesktopAdOptions?, TimeSpan?)"/> to the game's composition root as the platform). The
+/// set is a world service of its own, so the window finds what it draws without asking the game's interfaces what
+/// they are: it draws <see cref="TopOverlay"/> over the game, routes every press to it while one is open (the game
+/// gets no input then), and calls <see cref="Tick"/> once per frame with the real time that passed.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -23,9 +26,8 @@ public sealed class DesktopServices : IDisposable
     public DesktopUrlOpener Links { get; }
 
     /// <summary>
-    /// Makes the stand-ins the world's platform services. Install the data folder first (the analytics file goes
-    /// there). The build's identifiers are copied separately, once per process, by
-    /// <c>ServiceSettings.Current.ApplyIds(MyConst.MyGameId)</c> at start-up.
+    /// Makes the stand-ins the world's platform services, and the set itself a world service. Install the data
+    /// folder first (the analytics file goes there).
     /// </summary>
     public static DesktopServices Install(World world, DesktopAdOptions? adOptions = null, TimeSpan? analyticsReadyDelay = null)
     {
@@ -39,13 +41,14 @@ public sealed class DesktopServices : IDisposable
         world.SetService<IAlertPlugin>(services.Alerts);
         world.SetService<IRewardedAdSdk>(services.Ads);
         world.SetService<IUrlOpener>(services.Links);
+        world.SetService(services);
         world.Quitting += services.Dispose;
         return services;
     }
 
-    /// <summary>What is drawn on top and takes the input: the ad on screen, else the newest dialog; null when none.</summary>
+    /// <summary>What is drawn on top and takes the input: the ad on screen, else the newest open dialog; null when none.</summary>
     public IModalOverlay? TopOverlay =>
-        Ads.Card is { IsOpen: true } card ? card : Alerts.Top;
+        Ads.Card is { IsOpen: true } card ? card : Alerts.Top is { IsOpen: true } dialog ? dialog : null;
 
     /// <summary>True while a dialog or an ad covers the game: the host feeds the game no input then.</summary>
     public bool IsModalOpen => TopOverlay is not null;

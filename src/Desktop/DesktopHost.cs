@@ -144,6 +144,7 @@ public sealed class DesktopHost : IDisposable
             throw new NativeLibraryException("raylib", "from the Raylib-cs 7.0.2 package; it needs libGL and X11 or Wayland", e);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
+        GraphicsLibraries.PinLoaded();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(limitFrameRate ? 60 : 0);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();

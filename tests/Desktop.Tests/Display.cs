@@ -24,33 +24,31 @@ internal static partial class Display
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null) return "no display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb xauth libgl1-mesa-dri)";
-        for (var n = 90 + Environment.ProcessId % 50; n < 400; n++)
+        // Xvfb picks a free display number itself and tells it on the descriptor named by -displayfd (its standard
+        // output here), so two test runs on one machine never share, or race for, a display.
+        var psi = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1920x1080x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            Process p;
-            try { p = Process.Start(psi)!; }
-            catch (Exception e) { return $"no display: Xvfb did not start ({e.Message})"; }
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var sw = Stopwatch.StartNew();
-            while (sw.ElapsedMilliseconds < 10000 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (p.HasExited) continue; // display number taken meanwhile: try the next
-            if (!File.Exists($"/tmp/.X11-unix/X{n}")) { p.Kill(); return "no display: Xvfb started but opened no display within 10 s"; }
-            server = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            // The native window library reads the C environment, which Environment.SetEnvironmentVariable does not change.
-            SetEnv("DISPLAY", $":{n}", 1);
-            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
-            return null;
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        Process p;
+        try { p = Process.Start(psi)!; }
+        catch (Exception e) { return $"no display: Xvfb did not start ({e.Message})"; }
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var number = p.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(number.Result, out var n))
+        {
+            try { p.Kill(); } catch (InvalidOperationException) { }
+            return "no display: Xvfb started but named no display within 10 s";
         }
-        return "no display: no free X display number for Xvfb";
+        server = p;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        // The native window library reads the C environment, which Environment.SetEnvironmentVariable does not change.
+        SetEnv("DISPLAY", $":{n}", 1);
+        Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+        return null;
     }
 
     private static void Stop()

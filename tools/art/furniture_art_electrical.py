@@ -150,7 +150,7 @@ def electrical_2_6(s):
                 poly([(x - 0.08, y), (x + 0.08, y), (x + 0.26, y - 0.3), (x - 0.26, y - 0.3)], c, INK, SW),
                 circle(x, y - 0.34, 0.08, BUTTER, INK, THIN)]
     s.add(group(els))
-    return (-0.75, -2.0, 1.5, 2.0)
+    return (-0.88, -2.08, 1.76, 2.08)
 
 
 @hung(0.0, -0.4)

@@ -290,7 +290,7 @@ def furniture_3_5(s):
     for y in (1.0, 1.2, 1.4):
         els.append(line(-0.55, y + 0.05, -0.32, y, WHITE, 0.03))
     s.add(group(els))
-    return (-0.88, -0.02, 1.66, 1.97)
+    return (-0.95, -0.04, 1.9, 2.0)
 
 
 def furniture_3_6(s):
@@ -580,7 +580,7 @@ def furniture_6_2(s):
             # tap
             path("M-1.45,1.08 L-1.45,1.55 L-1.2,1.55", None, INK, 0.1), path("M-1.45,1.08 L-1.45,1.55 L-1.2,1.55", None, STEEL, 0.05)]
     s.add(group(els))
-    return (-1.6, 0.0, 3.2, 1.62)
+    return (-1.6, 0.0, 3.2, 1.72)
 
 
 def furniture_6_3(s):

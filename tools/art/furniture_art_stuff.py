@@ -40,7 +40,7 @@ def stuff_1_2(s):
                 monstera_leaf(tx, ty, l * 0.5, ang)]
     els += pot(0, 0.0, 0.9, 0.62, WHITE, band=SKY)
     s.add(group(els))
-    return (-1.0, 0.0, 2.0, 2.05)
+    return (-1.15, 0.0, 2.3, 2.2)
 
 
 def monstera_leaf(cx, cy, r, ang):
@@ -77,7 +77,7 @@ def stuff_1_3(s):
         els += petals + [circle(tx, h, 0.14, "#8a5a3b", INK, 0.03), dot(tx - 0.04, h + 0.03, 0.02, FUR_LIGHT)]
     els += pot(0, 0.0, 0.85, 0.65, BLUE, band=SKY)
     s.add(group(els))
-    return (-0.7, 0.0, 1.4, 2.35)
+    return (-0.85, 0.0, 1.7, 2.4)
 
 
 def stuff_1_4(s):
@@ -303,7 +303,7 @@ def stuff_3_4(s):
     for x, y in ((-0.95, 0.5), (-0.75, -0.5), (0.95, 0.5), (0.8, -0.6), (-0.95, -0.85), (0.95, -0.2)):
         els.append(dot(x, y, 0.05, WHITE))
     s.add(group(els))
-    return (-1.36, -1.1, 2.72, 2.2)
+    return (-1.4, -1.15, 2.8, 2.35)
 
 
 def stuff_3_5(s):

@@ -203,4 +203,6 @@ def main(argv) -> int:
 
 
 if __name__ == "__main__":
-    sys.exit(main(sys.argv[1:]))
+    status = main(sys.argv[1:])
+    if status:  # build.py runs this file in its own process too: end it only on failure
+        sys.exit(status)

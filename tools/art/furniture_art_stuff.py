@@ -542,20 +542,24 @@ def stuff_4_11(s):
     return (-1.6, 0.0, 3.2, 1.4)
 
 
-@hung(0.0, -0.6)
+@hung(0.0, -1.6)
 def stuff_4_12(s):
-    """Hanging swing chair: a round wicker egg chair on a rope, with a cushion."""
-    els = [line(0, 0, 0, -0.9, WOOD_DARK, 0.06), circle(0, -0.95, 0.08, None, INK, 0.04),
-           path("M0,-1.0 Q-0.95,-1.1 -0.85,-2.0 Q-0.75,-2.7 0,-2.75 Q0.75,-2.7 0.85,-2.0 Q0.95,-1.1 0,-1.0 Z",
-                WOOD, INK, SW, (-0.95, -2.75, 0.95, -1.0)),
-           path("M0,-1.2 Q-0.65,-1.3 -0.62,-2.0 Q-0.55,-2.45 0,-2.45 Q0.55,-2.45 0.62,-2.0 Q0.65,-1.3 0,-1.2 Z",
-                "#8a5a3b", INK, THIN, (-0.65, -2.45, 0.65, -1.2))]
+    """Hanging swing chair: a round wicker egg chair on a long rope, with a cushion."""
+    d = -1.4  # the chair hangs this far below a short-roped one
+    els = [line(0, 0, 0, -0.9 + d, WOOD_DARK, 0.06), circle(0, -0.95 + d, 0.08, None, INK, 0.04),
+           path(f"M0,{fmt(-1.0 + d)} Q-0.95,{fmt(-1.1 + d)} -0.85,{fmt(-2.0 + d)} Q-0.75,{fmt(-2.7 + d)} 0,{fmt(-2.75 + d)} "
+                f"Q0.75,{fmt(-2.7 + d)} 0.85,{fmt(-2.0 + d)} Q0.95,{fmt(-1.1 + d)} 0,{fmt(-1.0 + d)} Z",
+                WOOD, INK, SW, (-0.95, -2.75 + d, 0.95, -1.0 + d)),
+           path(f"M0,{fmt(-1.2 + d)} Q-0.65,{fmt(-1.3 + d)} -0.62,{fmt(-2.0 + d)} Q-0.55,{fmt(-2.45 + d)} 0,{fmt(-2.45 + d)} "
+                f"Q0.55,{fmt(-2.45 + d)} 0.62,{fmt(-2.0 + d)} Q0.65,{fmt(-1.3 + d)} 0,{fmt(-1.2 + d)} Z",
+                "#8a5a3b", INK, THIN, (-0.65, -2.45 + d, 0.65, -1.2 + d))]
     for k in range(-2, 3):
-        els.append(path(f"M{fmt(k * 0.3)},-1.05 Q{fmt(k * 0.45)},-1.9 {fmt(k * 0.28)},-2.7", None, WOOD_DARK, 0.02))
-    els += [ellipse(0, -2.25, 0.6, 0.2, MINT, INK, SW), circle(-0.25, -1.95, 0.16, PINK, INK, THIN),
-            circle(0.25, -1.97, 0.15, SUNNY, INK, THIN), heart(-0.25, -1.95, 0.12, PINK_DARK, None)]
+        els.append(path(f"M{fmt(k * 0.3)},{fmt(-1.05 + d)} Q{fmt(k * 0.45)},{fmt(-1.9 + d)} {fmt(k * 0.28)},{fmt(-2.7 + d)}",
+                        None, WOOD_DARK, 0.02))
+    els += [ellipse(0, -2.25 + d, 0.6, 0.2, MINT, INK, SW), circle(-0.25, -1.95 + d, 0.16, PINK, INK, THIN),
+            circle(0.25, -1.97 + d, 0.15, SUNNY, INK, THIN), heart(-0.25, -1.95 + d, 0.12, PINK_DARK, None)]
     s.add(group(els))
-    return (-0.95, -2.75, 1.9, 2.75)
+    return (-0.95, -2.75 + d, 1.9, 2.75 - d)
 
 
 ART = {name: fn for name, fn in globals().items() if name.startswith("stuff_") and callable(fn)}

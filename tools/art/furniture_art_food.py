@@ -95,16 +95,24 @@ def foodF_1_7(s):
 
 
 def foodF_1_8(s):
-    """Sandwich triangle with lettuce, tomato and cheese."""
-    els = [poly([(-0.38, 0.04), (0.38, 0.04), (0.0, 0.6)], BREAD, INK, SW),
-           path("M-0.36,0.14 Q-0.27,0.2 -0.18,0.14 Q-0.09,0.2 0,0.14 Q0.09,0.2 0.18,0.14 Q0.27,0.2 0.36,0.14 L0.33,0.08 L-0.33,0.08 Z",
-                LEAF, INK, THIN),
-           rect(-0.3, 0.04, 0.6, 0.05, RED, None),
-           poly([(-0.32, 0.16), (0.32, 0.16), (0.25, 0.24), (-0.25, 0.24)], SUNNY, INK, 0.02),
-           poly([(-0.3, 0.04), (0.3, 0.04), (0.0, 0.5)], None, CRUST, 0.02),
-           rect(-0.38, 0.0, 0.76, 0.06, BREAD, INK, THIN)]
+    """Sandwich: a triangle cut showing its layers of bread, lettuce, tomato and cheese."""
+    top, half = 0.7, 0.42
+
+    def width_at(y):
+        return half * (top - y) / top
+
+    def band(y0, y1, fill):
+        a, b = width_at(y0), width_at(y1)
+        return poly([(-a, y0), (a, y0), (b, y1), (-b, y1)], fill, None)
+
+    els = [poly([(-half - 0.04, -0.0), (half + 0.04, 0.0), (0.0, top + 0.06)], CRUST, INK, SW, closed=True)]
+    for y0, y1, c in ((0.06, 0.2, CREAM), (0.2, 0.27, LEAF), (0.27, 0.34, RED), (0.34, 0.4, SUNNY), (0.4, 0.62, CREAM)):
+        els.append(band(y0, y1, c))
+    els += [path("M-0.3,0.23 Q-0.22,0.19 -0.15,0.23 Q-0.07,0.19 0,0.23 Q0.08,0.19 0.15,0.23 Q0.22,0.19 0.3,0.23", None,
+                 LEAF_DARK, 0.02),
+            dot(-0.08, 0.3, 0.02, WHITE), dot(0.1, 0.3, 0.02, WHITE)]
     s.add(group(els))
-    return (-0.4, 0.0, 0.8, 0.62)
+    return (-0.46, 0.0, 0.92, 0.76)
 
 
 def foodF_1_9(s):

@@ -227,10 +227,10 @@ public sealed partial class ContactSheetTests
             var a = ArmatureFactory.Create(name, holder.transform);
             a.Stop();
             a.ResetToSetupPose();
-            Dress(a);
             // standing, not sitting in the tray: no seat cushion
             foreach (var slot in a.Slots)
-                if (slot.gameObject.name == "Sit_Banshi" && slot.gameObject.GetComponent<SpriteRenderer>() is { } seat) seat.sprite = null;
+                if (slot.currentSprite == "Chara_Seat") slot.displayIndex = -1;
+            Dress(a);
         }
 
         /// <summary>A small label centred at a page point, sized to fit <paramref name="width"/> world units.</summary>

@@ -134,8 +134,12 @@ def leaf(cx, cy, length, width, angle, fill=LEAF, vein=True):
     return group(els)
 
 
-def bulb_glow(cx, cy, r, colour=SUNNY, alpha=0.35):
-    return circle(cx, cy, r, colour, None, extra=f'fill-opacity="{fmt(alpha)}"')
+GLOW_MAX = 0.25  # see-through glows stay below the 30 % cover that counts as solid for a piece's outline
+
+
+def bulb_glow(cx, cy, r, colour=SUNNY, alpha=0.25):
+    """A soft round glow behind a lamp; never solid enough to be taken into the piece's outline."""
+    return circle(cx, cy, r, colour, None, extra=f'fill-opacity="{fmt(min(alpha, GLOW_MAX))}"')
 
 
 def cord(x, y0, y1, colour=INK, sw=0.04):

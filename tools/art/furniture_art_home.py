@@ -13,16 +13,18 @@ from furniture_kit import (BLUE, BUTTER, CORAL, CREAM, EYE, GLASS, INK, LEAF, LE
 # ---------------------------------------------------------------- beds
 
 
-def bed_base(els, w, frame, blanket, head_h, foot_h, pillow=WHITE, pattern=None):
+def bed_base(els, w, frame, blanket, head_h, foot_h, pillow=WHITE, pattern=None, panel=True):
     """A bed seen from the front-side: head board left, foot board right, mattress, pillow and blanket."""
     x0, x1 = -w / 2, w / 2
     els += [box(x0 + 0.1, 0.0, 0.16, 0.3, shade(frame, 0.8), 0.04), box(x1 - 0.26, 0.0, 0.16, 0.3, shade(frame, 0.8), 0.04),
-            box(x0, 0.02, 0.22, head_h, frame, 0.1), box(x1 - 0.22, 0.02, 0.22, foot_h, frame, 0.1),
+            box(x0, 0.02, 0.3, head_h, frame, 0.15), box(x1 - 0.26, 0.02, 0.26, foot_h, frame, 0.13),
             box(x0 + 0.15, 0.25, w - 0.3, 0.35, shade(frame, 0.9), 0.05),
             box(x0 + 0.2, 0.56, w - 0.4, 0.3, WHITE, 0.1),
             ellipse(x0 + 0.62, 0.98, 0.42, 0.2, pillow, INK, SW),
             rpoly([(x0 + 0.95, 0.52), (x1 - 0.18, 0.52), (x1 - 0.18, 0.95), (x0 + 1.05, 1.04)], blanket, INK, SW, r=0.1),
             box(x0 + 0.9, 0.78, 0.28, 0.3, shade(blanket, 1.25), 0.08)]
+    if panel:
+        els.insert(-5, box(x0 + 0.08, 0.3, 0.14, head_h - 0.45, shade(frame, 1.2), 0.07, THIN))
     if pattern:
         els += pattern
 
@@ -115,7 +117,7 @@ def furniture_1_6(s):
     for x in (-0.3, 0.2, 0.7, 1.2):
         plaid.append(line(x, 0.56, x, 0.95, shade(LEAF, 0.8), 0.06))
     plaid.append(line(-0.6, 0.75, 1.6, 0.75, shade(LEAF, 0.8), 0.06))
-    bed_base(els, 3.5, WOOD, GRASS_L, 1.55, 1.1, BUTTER, plaid)
+    bed_base(els, 3.5, WOOD, GRASS_L, 1.55, 1.1, BUTTER, plaid, panel=False)
     for y in (0.35, 0.7):
         els.append(box(1.5, y, 0.3, 0.3, WOOD_DARK, 0.14, THIN))
     s.add(group(els))

@@ -252,13 +252,16 @@ def clock_face(cx, cy, r, rim, face=WHITE):
 
 
 def stuff_3_1(s):
-    """Wall clock: a round sky-blue clock with a smiling face frame."""
-    els = clock_face(0, 0, 0.55, SKY)
-    els += [circle(-0.42, 0.48, 0.14, SKY, INK, SW), circle(0.42, 0.48, 0.14, SKY, INK, SW)]
-    els = els[2:3] + els[:2] + els[3:] if False else els
-    s.add(group([circle(-0.42, 0.48, 0.14, SKY, INK, SW), circle(0.42, 0.48, 0.14, SKY, INK, SW),
-                 dot(-0.42, 0.48, 0.06, SUNNY), dot(0.42, 0.48, 0.06, SUNNY)] + clock_face(0, 0, 0.55, SKY)))
-    return (-0.56, -0.56, 1.12, 1.18)
+    """Wall clock: a round sky-blue clock on a nail, with a little bow."""
+    els = [line(0, 0.55, 0, 0.7, INK, 0.03), circle(0, 0.72, 0.04, WOOD_DARK, INK, 0.02)]
+    els += clock_face(0, 0, 0.58, SKY)
+    els += [poly([(0, 0.56), (-0.16, 0.64), (-0.16, 0.48)], CORAL, INK, 0.025),
+            poly([(0, 0.56), (0.16, 0.64), (0.16, 0.48)], CORAL, INK, 0.025), circle(0, 0.56, 0.04, RED_BOW, INK, 0.02)]
+    s.add(group(els))
+    return (-0.58, -0.58, 1.16, 1.34)
+
+
+RED_BOW = "#f0625a"
 
 
 def stuff_3_2(s):

@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Regenerate all figure art (patients, sickness marks, characters, title, logo, creatures), the goods
-(food, cups, toys, head-wear, effects) and check it.
+(food, cups, toys, head-wear, effects), the decorating furniture, and check it.
 
     python3 tools/art/build.py
 """
@@ -14,7 +14,7 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-for script in ("patients.py", "sickness.py", "characters.py", "title.py", "creatures.py", "food.py", "goods.py", "effects.py"):
+for script in ("patients.py", "sickness.py", "characters.py", "title.py", "creatures.py", "food.py", "goods.py", "effects.py", "furniture.py"):
     runpy.run_path(os.path.join(HERE, script), run_name="__main__")
 
 import check_sprites  # noqa: E402

@@ -8,7 +8,7 @@ namespace CritterClinic.Desktop.Tests;
 /// assembly, for the art to be reviewed at a glance. Each picture must leave a mark on its cell.
 /// </summary>
 [Collection("window")]
-public sealed class ContactSheetTests
+public sealed partial class ContactSheetTests
 {
     private static readonly Color Paper = new(0.85f, 0.87f, 0.9f);
     private static readonly Color Ink = new(0.2f, 0.16f, 0.15f);
@@ -102,6 +102,8 @@ public sealed class ContactSheetTests
         }
 
         // The rest: every clip of each remaining armature, one row each.
+        // The characters' face armatures are drawn on the characters' own pages (ContactSheetTests.Characters.cs).
+        drawn.UnionWith(files.Where(IsCharacterFace));
         var others = files.Where(f => !drawn.Contains(f)).ToList();
         var longest = others.Max(n => ArmatureData.Load(ArmatureFactory.PathOf(n)).clips.Length) + 1;
         sheet.Begin("Characters and the logo intro: " + string.Join(", ", others), longest, others.Count);
@@ -145,7 +147,7 @@ public sealed class ContactSheetTests
     }
 
     /// <summary>A window that draws pages of cells: a title, then pictures in a grid with a label under each.</summary>
-    private sealed class Sheet : IDisposable
+    private sealed partial class Sheet : IDisposable
     {
         private const float Left = -9.5f, Top = 4.85f, Width = 19f, Height = 10.1f, LabelHeight = 0.22f;
 

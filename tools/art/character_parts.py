@@ -12,7 +12,7 @@ from __future__ import annotations
 
 import math
 
-from figure_kit import BLUSH, EYE, MOUTH_IN, OUTLINE, OW, TONGUE, WHITE, darker, ellipse_pts, lighter
+from figure_kit import BLUSH, EYE, MOUTH_IN, OUTLINE, TONGUE, WHITE, darker, ellipse_pts, lighter
 from wear_kit import CSprite, sleeve_pts
 import patients as P
 
@@ -32,9 +32,6 @@ def head_pts(t):
     pts = ellipse_pts(cx, cy - 4, rx, ry, n=16, start=90)
     if t_get(t, "cheek_fluff"):
         # tufts of fur sticking out at the lower sides of the head (wolf)
-        out = []
-        for x, y in pts:
-            out.append((x, y))
         tufts = []
         for sx in (-1, 1):
             tufts += [(sx * (rx + 16), cy - 34), (sx * (rx + 4), cy - 50)]

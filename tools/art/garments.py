@@ -41,7 +41,7 @@ SLOT_BONE = {"CLArm": "LArm", "CBody": "Body", "CRArm": "RArm", "CLLeg": "LLeg",
 DRAW_ORDER = ["Cape", "CLLeg", "CRLeg", "CBody", "CLArm", "CRArm"]
 
 HOLD_SCALE = 0.72  # a loose garment, laid flat
-JIA_SCALE = 0.6  # a garment on a hanger in a wardrobe
+JIA_SCALE = 0.66  # a garment on a hanger in a wardrobe
 
 # ---------------------------------------------------------------- shapes in figure space (y up)
 
@@ -60,15 +60,9 @@ PANTS = [(0, 41), (24, 45), (48, 49), (60, 63), (61, 84), (60, 100), (0, 101)]
 PUFFER = [(0, 50), (60, 51), (68, 68), (66, 108), (58, 140), (46, 156), (26, 168), (0, 171)]
 
 
-def arm_line(sx):
-    """Shoulder, elbow and wrist of the arm on side sx (-1 left, +1 right)."""
-    return (sx * 42.0, 141.0), (sx * 56.0, 116.0), (sx * 61.0, 105.0)
-
-
 SHORT_SLEEVE = dict(p0=(42, 143), p1=(51, 121), r0=23, r1=23)
 LONG_SLEEVE = dict(p0=(42, 142), p1=(61, 105), r0=22, r1=21)
 BELL_SLEEVE = dict(p0=(42, 142), p1=(63, 104), r0=22, r1=28)
-PUFF_SLEEVE = dict(p0=(44, 140), p1=(52, 120), r0=25, r1=22)
 SHORTS_LEG = dict(p0=(24, 76), p1=(26, 38), r0=23, r1=24)
 TROUSER_LEG = dict(p0=(24, 76), p1=(27, 30), r0=22, r1=22)
 KNEE_LEG = dict(p0=(24, 76), p1=(26, 34), r0=23, r1=23)
@@ -213,7 +207,7 @@ def tube(p, cut, fill, decorate=None, cuff=None, cuff_w=10.0, bulge=4.0):
 def puff(p, sx, fill, band=None, decorate=None):
     """A puffed short sleeve: a round balloon on the shoulder with gathers and a band."""
     cx, cy = sx * 49, 134
-    pts = [(cx + 27 * math.cos(math.radians(a)) * (1.0 if a % 360 < 180 else 0.92), cy + 22 * math.sin(math.radians(a))) for a in range(0, 360, 30)]
+    pts = [(cx + 27 * math.cos(math.radians(a)), cy + (22 if a < 180 else 20) * math.sin(math.radians(a))) for a in range(0, 360, 30)]
     p.blob(pts, fill, tension=0.9)
     clip = p.clip_blob(pts, tension=0.9)
     if decorate:
@@ -286,18 +280,6 @@ def bow(p, x, y, fill, size=1.0):
     p.ellipse(x, y, 6 * k, 7 * k, darker(fill, 0.15), sw=4)
 
 
-def belt(p, y, fill, buckle=None, top=None):
-    """A belt across the waist (clipped by the caller's body clip)."""
-    t = top if top is not None else y + 12
-    p.poly([(-70, y), (70, y), (70, t), (-70, t)], fill, None)
-
-
-def emblem_star(p, x, y, r, fill, ring=None):
-    if ring:
-        p.circle(x, y, r * 1.45, ring, OUTLINE, sw=4.5)
-    star(p, x, y, r, fill, OUTLINE)
-
-
 # ---------------------------------------------------------------- the garments
 # Each garment is a function returning {slot: draw(p, flat)} for the body and cape, {slot: draw(p, sx)} for the
 # arms and legs. `flat` is set when the garment is drawn lying or hanging (it then shows its neck opening).
@@ -308,11 +290,6 @@ DENIM_DARK = "#506fb0"
 GOLD = "#ffc94d"
 RED = "#ef5b5b"
 CREAM = "#fff8ec"
-
-
-def top_tee(p, flat, fill, decorate=None, cut=TEE):
-    filled(p, loop(cut), fill, decorate)
-    neck_hole(p, fill, flat)
 
 
 def pants_top(p, fill, decorate=None):

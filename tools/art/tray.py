@@ -14,7 +14,6 @@ Writes assets/sprites/tray/*.svg.
 
 from __future__ import annotations
 
-import math
 import os
 import sys
 
@@ -29,7 +28,6 @@ OUT_DIR = os.path.join(REPO, "assets", "sprites", "tray")
 
 PANEL_W, PANEL_H = 1920, 262  # 223 show when open; the rest stays below the screen's edge
 STRIP_W, STRIP_H = 1800, 46
-STRIP_Y = 44  # the strip's top (where the characters stand) above the panel's bottom edge... seen from the panel's top: 262 - 44
 
 MINT = "#bfead8"
 MINT_DARK = "#86d0b5"
@@ -46,7 +44,7 @@ def build_panel() -> CSprite:
     s = CSprite("BanShi_Panel", pivot=(0.0, 0.0))
     s.margin = 0
     w, h = PANEL_W / 2, PANEL_H
-    top = h - 18
+    top = h - 4
     s.path([("M", -w, 0), ("L", -w, top - 26), ("Q", -w, top, -w + 26, top), ("L", w - 26, top), ("Q", w, top, w, top - 26), ("L", w, 0), ("Z",)], MINT, OUTLINE, sw=6)
     clip = s.clip_path(f'<rect x="{-w}" y="{-top}" width="{2 * w}" height="{top}"/>')
     # soft diagonal bands
@@ -89,6 +87,17 @@ def build_strip() -> CSprite:
     return s
 
 
+def build_chara_backdrop() -> CSprite:
+    """The picture a character's own UI image shows while it stands in the row: a soft arch behind it, one
+    character wide (the row lays characters out by that width). Pivot at its bottom centre, on the strip."""
+    s = CSprite("BanShi_CharaBg", pivot=(0.0, 0.0))
+    w, h = 56, 200
+    cmds = [("M", -w, 0), ("L", -w, h - w), ("Q", -w, h, 0, h), ("Q", w, h, w, h - w), ("L", w, 0), ("Z",)]
+    s.path(cmds, WHITE, None, opacity=0.45)
+    s.path(cmds, None, WHITE, sw=5, opacity=0.9)
+    return s
+
+
 def round_button(name: str, r: float, fill: str, arrow_up: bool) -> CSprite:
     s = CSprite(name, pivot=(0.0, 0.0))
     s.circle(0, -r * 0.08, r, darker(fill, 0.25))  # the button's edge below it
@@ -128,7 +137,7 @@ def build_close_button() -> CSprite:
 
 
 def main() -> None:
-    sprites = [build_panel(), build_strip(), build_open_button(), build_close_button()]
+    sprites = [build_panel(), build_strip(), build_chara_backdrop(), build_open_button(), build_close_button()]
     for sp in sprites:
         sp.write(OUT_DIR)
     print(f"wrote {len(sprites)} tray sprites to {os.path.relpath(OUT_DIR, REPO)}")

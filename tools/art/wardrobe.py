@@ -20,9 +20,8 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
-from figure_kit import OUTLINE, WHITE, darker, lighter, make_rig, mirror, write_rig  # noqa: E402
+from figure_kit import OUTLINE, WHITE, darker, lighter, make_rig, write_rig  # noqa: E402
 from wear_kit import CSprite  # noqa: E402
-import garments as G  # noqa: E402
 import patients as P  # noqa: E402
 
 REPO = P.REPO

@@ -15,11 +15,29 @@ from __future__ import annotations
 
 import math
 
-from figure_kit import OUTLINE, OW, Sprite, fmt, smooth_closed, smooth_open, path_d  # noqa: F401
+from figure_kit import OUTLINE, OW, Sprite, fmt, path_d
 
 
 class CSprite(Sprite):
     """A sprite whose translucent shapes use fill-opacity and stroke-opacity."""
+
+    # A clipped shape shows only inside its clip, which lies inside shapes already drawn: it does not widen the
+    # picture (patterns are drawn larger than the piece they fill).
+    def _keep_bounds(self, draw, clip):
+        if not clip:
+            return draw()
+        box = (self.minx, self.miny, self.maxx, self.maxy)
+        draw()
+        self.minx, self.miny, self.maxx, self.maxy = box
+
+    def circle(self, cx, cy, r, fill, stroke=OUTLINE, sw=OW, opacity=1.0, clip=None):
+        self._keep_bounds(lambda: Sprite.circle(self, cx, cy, r, fill, stroke, sw, opacity, clip), clip)
+
+    def ellipse(self, cx, cy, rx, ry, fill, stroke=OUTLINE, sw=OW, rot=0.0, opacity=1.0, clip=None):
+        self._keep_bounds(lambda: Sprite.ellipse(self, cx, cy, rx, ry, fill, stroke, sw, rot, opacity, clip), clip)
+
+    def path(self, cmds, fill, stroke=OUTLINE, sw=OW, opacity=1.0, clip=None, extra=""):
+        self._keep_bounds(lambda: Sprite.path(self, cmds, fill, stroke, sw, opacity, clip, extra), clip)
 
     @staticmethod
     def style(fill, stroke, sw, opacity=1.0, extra=""):
@@ -172,9 +190,3 @@ def star_pts(cx, cy, r, inner=0.45, points=5, rot=90.0):
         rr = r if i % 2 == 0 else r * inner
         out.append((cx + rr * math.cos(a), cy + rr * math.sin(a)))
     return out
-
-
-def heart_cmds(cx, cy, r):
-    """A small heart centred near (cx, cy), about 2r wide."""
-    return [("M", cx, cy - r * 0.9), ("C", cx - r * 1.4, cy, cx - r * 0.9, cy + r * 1.1, cx, cy + r * 0.45),
-            ("C", cx + r * 0.9, cy + r * 1.1, cx + r * 1.4, cy, cx, cy - r * 0.9), ("Z",)]

@@ -422,19 +422,19 @@ def _bat_arm(name, t, side) -> CSprite:
     hand = (j[0] + sx * 22, j[1] - 48)
     col = t["fur"]
     wing = t["wing"]
-    tip = (j[0] + sx * 62, j[1] + 4)
-    mem = [(j[0] + sx * 2, j[1] + 8), tip]
-    # a scalloped lower edge from the wing tip back to the hand
-    cmds = [("M", *mem[0]), ("L", *tip)]
-    pts = [tip, (j[0] + sx * 58, j[1] - 22), (j[0] + sx * 46, j[1] - 42), hand]
-    for a, b in zip(pts, pts[1:]):
+    # the wing: from the shoulder out to its tip, then a scalloped edge down and in, past the hand
+    tip = (j[0] + sx * 64, j[1] + 6)
+    edge = [tip, (j[0] + sx * 66, j[1] - 30), (j[0] + sx * 54, j[1] - 62), (j[0] + sx * 30, j[1] - 74), hand]
+    cmds = [("M", j[0] + sx * 2, j[1] + 10), ("Q", j[0] + sx * 34, j[1] + 22, *tip)]
+    for a, b in zip(edge, edge[1:]):
         mx, my = (a[0] + b[0]) / 2, (a[1] + b[1]) / 2
-        cmds.append(("Q", mx - sx * 2, my + 8, *b))
+        # each scallop bows in towards the arm
+        cmds.append(("Q", mx - sx * 8 * (1 if b != hand else 0.4), my + 8, *b))
     cmds.append(("Z",))
     s.path(cmds, wing)
-    for b in pts[1:3]:
-        s.line([hand, b], darker(wing, 0.25), 3)
-    s.line([hand, tip], darker(wing, 0.25), 3.5)
+    for b in edge[1:4]:
+        s.line([(j[0] + sx * 10, j[1] - 10), b], darker(wing, 0.25), 3)
+    s.line([(j[0] + sx * 6, j[1] + 4), tip], darker(wing, 0.25), 3.5)
     s.limb([j, (j[0] + sx * 14, j[1] - 24), hand], 15, col)
     s.circle(hand[0], hand[1] - 2, 17, t_get(t, "paw", col))
     s.grow(*j)

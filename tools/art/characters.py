@@ -204,16 +204,36 @@ def rig_for(name: str, t, parts: dict[str, CSprite], faces: list[CSprite], piece
     core = [parts[k] for k in ("Body", "LLeg", "RLeg", "Head")]
     x0 = min(sp.box()[0] for sp in core)
     x1 = max(sp.box()[2] for sp in core)
+    # the whole figure's width (tail, ears and arms included): what a character takes up in the tray's row
+    w0 = min(sp.box()[0] for sp in parts.values())
+    w1 = max(sp.box()[2] for sp in parts.values())
+    rx, ry = t.get("head_rx", P.HEAD_RX), t.get("head_ry", P.HEAD_RY)
+    hy0 = min(parts["Head"].box()[1], 218 - ry)
+    mx, my = at["Mouth"]
+    targets = {
+        "Head": box(-rx, hy0, rx, 218 + ry),
+        "Body": box(*parts["Body"].box()),
+        "LArm": box(paw["L"][0] - 30, paw["L"][1] - 30, paw["L"][0] + 30, paw["L"][1] + 30),
+        "RArm": box(paw["R"][0] - 30, paw["R"][1] - 30, paw["R"][0] + 30, paw["R"][1] + 30),
+        "Mouth": box(mx - 30, my - 22, mx + 30, my + 22),
+    }
     notes = {
         "object": t["object"],
         "call": t["object"].lower(),
         "animal": t["animal"],
         "garment": t["garment"],
         "collider": {"x": x0, "y": 0, "w": x1 - x0, "h": 300, "note": "suggested box around body, legs and head (without ears, crest or horns), from the root"},
+        "targets": targets,
+        "targets_note": "suggested collider boxes of the drop targets, px from the root: the head (hats), the body (garments), the hands at the paws, the mouth",
+        "tray_width": round((w1 - w0) / 100, 2),
         "faces": face_sprites,
         "face_note": "one animation per face, named like the face, sets the Eyes and Mouth displays; blinking swaps Eyes to the shuijiao eyes",
     }
     return make_rig(name, "character", bones, notes)
+
+
+def box(x0, y0, x1, y1) -> dict:
+    return {"x": round(x0), "y": round(y0), "w": round(x1 - x0), "h": round(y1 - y0)}
 
 
 def main() -> None:

@@ -370,19 +370,12 @@ def g_tutu():
         leo = [(0, 48), (22, 50), (46, 56), (56, 74), (56, 106), (50, 140), (44, 154), (26, 166), (0, 168)]
         filled(p, loop(leo), lilac)
         neck_hole(p, lilac, flat)
-        # the tutu: two layers of tulle, each a wide ring with a wavy rim
-        for w, top, rim, col in ((94, 90, 54, tulle), (84, 92, 62, lighter(tulle, 0.45))):
-            n = 7
-            cmds = [("M", -w * 0.62, top + 4), ("Q", 0, top + 14, w * 0.62, top + 4), ("L", w, rim + 8)]
-            for k in range(n):
-                xa = w - 2 * w * k / n
-                xb = w - 2 * w * (k + 1) / n
-                cmds.append(("Q", (xa + xb) / 2, rim - 14, xb, rim + 8 - (0 if 0 < k + 1 < n else 0)))
-            cmds.append(("Z",))
-            p.path(cmds, col, sw=5.5)
-            clip = p.clip_cmds(cmds)
-            for x in (-0.55, -0.2, 0.2, 0.55):
-                p.path([("M", x * w * 0.7, top + 2), ("Q", x * w * 1.05, (top + rim) / 2, x * w * 1.2, rim)], None, WHITE, sw=3, opacity=0.8, clip=clip)
+        # the tutu: a puffy ring of tulle (one outline round a row of puffs), lighter frills inside
+        rim = [(86 * math.cos(math.radians(a)), 72 + 16 * math.sin(math.radians(a)), 17) for a in range(0, 360, 20)]
+        p.cloud(rim + [(0, 72, 30), (-40, 74, 24), (40, 74, 24)], tulle, sw=5.5)
+        for x, y, r in rim:
+            if y < 72:
+                p.circle(x * 0.96, y + 3, r * 0.55, lighter(tulle, 0.55), None)
         p.path([("M", -56, 96), ("Q", 0, 90, 56, 96)], None, OUTLINE, sw=4)
         star(p, 0, 124, 11, GOLD, OUTLINE)
 

@@ -8,7 +8,8 @@ the clips of tools/armature_clips.py (tables of keyframes per bone and slot). Re
 
     python3 tools/make_armatures.py [--rigs DIR] [--out DIR] [NAME ...]
 
-With no NAME, every armature listed in ARMATURES is written.
+With no NAME, every armature listed in ARMATURES is written, and the face armature "<Character>_Face" of every
+character rig (kind "character").
 """
 import argparse
 import json
@@ -40,6 +41,19 @@ ARMATURES = {
 
 # bones that only some figures have: their tracks are dropped from the others
 OPTIONAL_BONES = {"Tail"}
+
+
+def all_armatures(rigs_dir):
+    """ARMATURES, and a face armature "<Character>_Face" (the four face clips) for every character rig."""
+    out = dict(ARMATURES)
+    for path in sorted(os.listdir(rigs_dir)):
+        if not path.endswith(".json"):
+            continue
+        with open(os.path.join(rigs_dir, path), encoding="utf-8") as f:
+            rig = json.load(f)
+        if rig.get("kind") == "character":
+            out.setdefault(rig["name"] + "_Face", (rig["name"], C.chara_face_clips, {"subtree": "Head"}))
+    return out
 
 
 def rig_bones(rig, subtree):
@@ -150,12 +164,13 @@ def main():
     ap.add_argument("--out", default=os.path.join(ROOT, "assets", "armatures"), help="folder to write to")
     ap.add_argument("names", nargs="*", help="armatures to write (default: all)")
     args = ap.parse_args()
-    names = args.names or sorted(ARMATURES)
+    known = all_armatures(args.rigs)
+    names = args.names or sorted(known)
     os.makedirs(args.out, exist_ok=True)
     for name in names:
-        if name not in ARMATURES:
-            sys.exit(f"no clips are written for {name}; known: {', '.join(sorted(ARMATURES))}")
-        rig_name, make, options = ARMATURES[name]
+        if name not in known:
+            sys.exit(f"no clips are written for {name}; known: {', '.join(sorted(known))}")
+        rig_name, make, options = known[name]
         rig_path = os.path.join(args.rigs, rig_name + ".json")
         with open(rig_path, encoding="utf-8") as f:
             rig = json.load(f)

@@ -102,6 +102,8 @@ public sealed partial class ContactSheetTests
         }
 
         // The rest: every clip of each remaining armature, one row each.
+        // The characters' face armatures are drawn on the characters' own pages (ContactSheetTests.Characters.cs).
+        drawn.UnionWith(files.Where(IsCharacterFace));
         var others = files.Where(f => !drawn.Contains(f)).ToList();
         var longest = others.Max(n => ArmatureData.Load(ArmatureFactory.PathOf(n)).clips.Length) + 1;
         sheet.Begin("Characters and the logo intro: " + string.Join(", ", others), longest, others.Count);

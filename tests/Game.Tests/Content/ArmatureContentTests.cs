@@ -42,6 +42,12 @@ public sealed class ArmatureContentTests
         }
         yield return new Need("Chara01", "idle", 0);
         yield return new Need("Chara01", "hd", 1);
+        // Every free-play character's face armature: the four faces; asleep holds (loops), the others play once.
+        var faces = ArmatureFiles().Where(n => n.EndsWith("_Face", StringComparison.Ordinal)).ToList();
+        Assert.True(faces.Count >= 12, $"only {faces.Count} character face armatures");
+        foreach (var face in faces)
+            foreach (var f in Faces)
+                yield return new Need(face, f, f == "shuijiao" ? 0 : 1);
     }
 
     private static IEnumerable<string> ArmatureFiles() =>

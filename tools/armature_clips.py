@@ -362,3 +362,20 @@ def flyer_clips():
         # the far wing follows a frame later, a little less far
         "WingBack": {"rotate": rot((0, 0), *[(f + 1, 80 if down(f) else 0) for f in strokes], (frames, 0))},
     })]
+
+
+# ---------------------------------------------------------------- doors and lamps of the rooms
+
+DOOR_OPEN_SCALE = 0.16  # the opened leaf's width: it has turned away about its hinge into the next room
+
+
+def door_clips():
+    """"open": the leaf swings away about its hinge and knocks gently against its stop (0.67 s, held at its end);
+    "close": it swings back and settles (0.67 s). The set-up pose is the closed door."""
+    s = DOOR_OPEN_SCALE
+    return None, [
+        clip("open", 16, 1, {"Leaf": {"scale": size((0, 1, 1, "InOutSine"), (3, 1.03, 1.0, "OutCubic"), (12, s - 0.04, 0.97, "InOutSine"),
+                                                    (16, s, 0.97))}}),
+        clip("close", 16, 1, {"Leaf": {"scale": size((0, s, 0.97, "InCubic"), (11, 1.03, 1.0, "OutSine"), (14, 0.99, 1.0, "InOutSine"),
+                                                     (16, 1, 1))}}),
+    ]

@@ -38,6 +38,7 @@ ARMATURES = {
     "YiLong": ("YiLong", C.flyer_clips, {}),
     "GardenDoor": ("GardenDoor", C.door_clips, {}),
     "PlayDoor": ("PlayDoor", C.door_clips, {}),
+    "PullLamp": ("PullLamp", C.pull_lamp_clips, {}),
 }
 
 # bones that only some figures have: their tracks are dropped from the others

@@ -35,6 +35,15 @@ TOP = 60
 LABEL = 24
 
 
+def read_unique(path, name):
+    """A sprite's markup with its ids made unique to it (some room files share ids such as "mStar")."""
+    import re
+    w, h, pivot, body = read_sprite(path)
+    body = re.sub(r'id="([^"]+)"', lambda m: f'id="{name}__{m.group(1)}"', body)
+    body = re.sub(r'(url\(#|href="#)([^)"]+)', lambda m: f"{m.group(1)}{name}__{m.group(2)}", body)
+    return w, h, pivot, body
+
+
 def sprite_index():
     out = {}
     for p in glob.glob(os.path.join(REPO, "assets", "sprites", "**", "*.svg"), recursive=True):
@@ -71,12 +80,12 @@ def figure_svg(p, index, cache):
     els, xs, ys = [], [], []
     for b in sorted((b for b in rig["bones"] if b.get("sprite") and b["name"] not in hide), key=lambda b: b["order"]):
         if b["sprite"] not in cache:
-            cache[b["sprite"]] = read_sprite(index[b["sprite"]])
+            cache[b["sprite"]] = read_unique(index[b["sprite"]], b["sprite"])
         w, h, pivot, body = cache[b["sprite"]]
         x, y, a = placed(b["name"])
         px, py = pivot[0] * w, pivot[1] * h
         els.append(f'<g transform="translate({x:.2f} {-y:.2f}) rotate({-a:g})"><svg x="{-px:.2f}" y="{-(h - py):.2f}" width="{w:g}" '
-                   f'height="{h:g}" viewBox="0 0 {w:g} {h:g}" overflow="visible">{body}</svg></g>')
+                   f'height="{h:g}" viewBox="0 0 {w:g} {h:g}">{body}</svg></g>')
         for cx, cy in _corners(-px, -py, w - px, h - py, x, y, a, 1, 1):
             xs.append(cx)
             ys.append(cy)
@@ -92,11 +101,11 @@ def part_svg(p, index, cache):
         if p["sprite"] not in index:
             raise SystemExit(f"no sprite {p['sprite']}")
         if p["sprite"] not in cache:
-            cache[p["sprite"]] = read_sprite(index[p["sprite"]])
+            cache[p["sprite"]] = read_unique(index[p["sprite"]], p["sprite"])
         w, h, pivot, body = cache[p["sprite"]]
         px, py = pivot[0] * w, pivot[1] * h
         box = (-px, -py, w - px, h - py)
-        inner = f'<svg x="{-px:.2f}" y="{-(h - py):.2f}" width="{w:g}" height="{h:g}" viewBox="0 0 {w:g} {h:g}" overflow="visible">{body}</svg>'
+        inner = f'<svg x="{-px:.2f}" y="{-(h - py):.2f}" width="{w:g}" height="{h:g}" viewBox="0 0 {w:g} {h:g}">{body}</svg>'
     alpha = p.get("alpha", 1)
     wrap = f' opacity="{alpha:g}"' if alpha < 1 else ""  # preview only: the sprites themselves carry no opacity
     svg = f'<g transform="translate({tx:.2f} {-ty:.2f}) rotate({-rot:g}) scale({sx:g} {sy:g})"{wrap}>{inner}</g>'

@@ -30,7 +30,7 @@ POINTS = {
     "Trash_Clinic": {"bottom": (0, 0.25)},
     "Bed_Double": {"pose": (1.2, 1.4, 90), "quilt": (2.0, 0.5), "open_scale": 0.3, "zzz": (-1.3, 2.3)},
     "Bed_Kid": {"pose": (1.2, 1.38, 90), "quilt": (1.95, 0.45), "open_scale": 0.3, "zzz": (-1.25, 2.4)},
-    "Bed_Hammock": {"pose": (1.25, 1.85, 90), "zzz": (-1.2, 2.3)},
+    "Bed_Hammock": {"pose": (1.25, 1.95, 90), "zzz": (-1.2, 2.3)},
     "Chair_Arm": {"seat": (0, 0.78)},
     "Chair_Stool": {"seat": (0, 1.12)},
     "Chair_Kid": {"seat": (0, 0.62)},
@@ -186,13 +186,13 @@ def bed_hammock(s):
 @CAT.sprite("Bed_Hammock_Net")
 def bed_hammock_net(s):
     # the front of the net, drawn in front of whoever lies in it
-    s.add(P("M-2.05,2.25 C-1.2,0.55 1.2,0.55 2.05,2.25 C1.2,1.25 -1.2,1.25 -2.05,2.25 Z", "#ffc978", INK, SW))
+    s.add(P("M-2.05,2.25 C-1.2,0.55 1.2,0.55 2.05,2.25 C1.2,0.95 -1.2,0.95 -2.05,2.25 Z", "#ffc978", INK, SW))
     for i in range(1, 8):
         x = -2.05 + i * 0.51
         k = 1 - (x / 2.05) ** 2
-        s.add(P(f"M{x:.2f},{2.25 - 1.28 * k:.2f} L{x:.2f},{2.25 - 0.75 * k:.2f}", None, shade("#ffc978", 0.75), 0.03))
+        s.add(P(f"M{x:.2f},{2.25 - 1.28 * k:.2f} L{x:.2f},{2.25 - 0.98 * k:.2f}", None, shade("#ffc978", 0.75), 0.03))
     s.add(P("M-2.05,2.25 C-1.2,0.55 1.2,0.55 2.05,2.25", None, CORAL, 0.08))
-    s.add(P("M-2.05,2.25 C-1.2,1.25 1.2,1.25 2.05,2.25", None, shade(CORAL, 1.2), 0.06))
+    s.add(P("M-2.05,2.25 C-1.2,0.95 1.2,0.95 2.05,2.25", None, shade(CORAL, 1.2), 0.06))
 
 
 @CAT.sprite("Bed_Zzz")

@@ -17,10 +17,11 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-from propkit import (Collect, scaled, SEATED, INK, SW, THIN, FOAM, GLASS, METAL, METAL_DARK, WATER, WATER_DARK, NIGHT, SHADOW, Catalogue, P,  # noqa: E402
-                     blob_path, box, cell, circle, curve, ellipse, figure, glow, page, part, poly, rect, shade, shine, star)
-from svgkit import (BLUE, BUTTER, CORAL, CREAM, GRASS, LEAF, LEAF_DARK, LILAC, LILAC_DARK, MINT, MINT_DARK, PEACH,  # noqa: E402
-                    PINK, PINK_DARK, RED, SKY, SKY_PALE, SUNNY, TEAL, WHITE, WOOD, WOOD_DARK, WOOD_LIGHT)
+from propkit import (Collect, scaled, SEATED, INK, SW, THIN, FOAM, METAL, METAL_DARK, WATER, WATER_DARK, NIGHT,  # noqa: E402
+    SHADOW, Catalogue, P, blob_path, box, cell, circle, ellipse, figure, glow, page, part, poly, rect, shade,
+    shine, star)
+from svgkit import (CORAL, CREAM, LEAF, LEAF_DARK, MINT, MINT_DARK, PINK, PINK_DARK, RED, SKY, SKY_PALE, SUNNY,  # noqa: E402
+    WHITE, WOOD, WOOD_DARK)
 
 CAT = Catalogue("containers")
 
@@ -578,4 +579,4 @@ def assemblies():
 
 
 if __name__ == "__main__":
-    sys.exit(CAT.main(sys.argv[1:], assemblies()))
+    CAT.main(sys.argv[1:], assemblies())

@@ -23,10 +23,10 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-from propkit import (ROOM_INK, GLASS, GLASS_DARK, Catalogue, P, box, cell, circle, ellipse, figure, glow, page, part,  # noqa: E402
-                     poly, rect, shade, shine)
-from svgkit import (BUTTER, CORAL, CREAM, GRASS, LEAF, LEAF_DARK, LILAC, LILAC_DARK, MINT, MINT_DARK, PEACH, SKY,  # noqa: E402
-                    SKY_PALE, SUNNY, WHITE, WOOD, WOOD_DARK, WOOD_LIGHT, BLUE, TEAL)
+from propkit import (ROOM_INK, GLASS, Catalogue, P, box, cell, circle, ellipse, figure, page, part, poly, rect,  # noqa: E402
+    shade, shine)
+from svgkit import (BUTTER, CORAL, GRASS, LEAF, LILAC, LILAC_DARK, MINT_DARK, PEACH, SKY, SKY_PALE, SUNNY,  # noqa: E402
+    WHITE, WOOD, WOOD_DARK, WOOD_LIGHT, BLUE, TEAL)
 
 OUT = ROOM_INK
 LW = 0.06
@@ -260,8 +260,9 @@ for _name in SKELETAL:
     CAT.add(f"{_name}_Frame", skeletal_frame(_name))
     CAT.add(f"{_name}_Leaf", skeletal_leaf(_name))
 
-# the opened leaf's width as a share of the closed one (it turns away into the next room)
-OPEN_SCALE = 0.16
+# the opened leaf's width as a share of the closed one (it turns away into the next room): the clips' value
+sys.path.insert(0, os.path.dirname(HERE))
+from armature_clips import DOOR_OPEN_SCALE as OPEN_SCALE  # noqa: E402
 
 
 def write_rigs():
@@ -305,7 +306,6 @@ def assemblies():
 
 
 if __name__ == "__main__":
-    rc = CAT.main(sys.argv[1:], assemblies())
+    CAT.main(sys.argv[1:], assemblies())
     if "--list" not in sys.argv:
         write_rigs()
-    sys.exit(rc)

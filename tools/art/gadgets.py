@@ -18,10 +18,10 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-from propkit import (Collect, scaled, INK, SW, THIN, GLASS, METAL, METAL_DARK, NIGHT, NIGHT_DARK, SHADOW, Catalogue, P, blob_path, box,  # noqa: E402
-                     cell, circle, curve, digit_strokes, ellipse, figure, glow, page, part, poly, rect, shade, shine, star)
-from svgkit import (BLUE, BUTTER, CORAL, CREAM, GRASS, LEAF, LEAF_DARK, LILAC, LILAC_DARK, MINT, MINT_DARK, PEACH,  # noqa: E402
-                    PINK, PINK_DARK, RED, SKY, SKY_PALE, SUNNY, TEAL, WHITE, WOOD, WOOD_DARK, WOOD_LIGHT)
+from propkit import (Collect, scaled, INK, SW, THIN, METAL, METAL_DARK, NIGHT_DARK, SHADOW, Catalogue, P, box,  # noqa: E402
+    cell, circle, digit_strokes, ellipse, figure, page, part, poly, rect, shade, star)
+from svgkit import (BLUE, BUTTER, CORAL, CREAM, GRASS, LEAF, LILAC_DARK, MINT_DARK, PINK_DARK, RED, SKY,  # noqa: E402
+    SKY_PALE, SUNNY, WHITE, WOOD, WOOD_DARK, WOOD_LIGHT)
 
 CAT = Catalogue("gadgets")
 
@@ -335,4 +335,4 @@ def assemblies():
 
 
 if __name__ == "__main__":
-    sys.exit(CAT.main(sys.argv[1:], assemblies()))
+    CAT.main(sys.argv[1:], assemblies())

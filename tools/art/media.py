@@ -19,10 +19,10 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-from propkit import (INK, SW, THIN, GLASS, METAL, METAL_DARK, NIGHT, NIGHT_DARK, SHADOW, WATER, Catalogue, P, blob_path,  # noqa: E402
-                     box, cell, circle, curve, ellipse, figure, glow, page, part, poly, rect, shade, shine, star)
-from svgkit import (BLUE, BUTTER, CORAL, CREAM, GRASS, LEAF, LEAF_DARK, LILAC, LILAC_DARK, MINT, MINT_DARK, PEACH,  # noqa: E402
-                    PINK, PINK_DARK, RED, SKY, SKY_PALE, SUNNY, TEAL, WHITE, WOOD, WOOD_DARK, WOOD_LIGHT)
+from propkit import (INK, SW, THIN, METAL_DARK, NIGHT, NIGHT_DARK, SHADOW, Catalogue, P, blob_path, box, cell,  # noqa: E402
+    circle, ellipse, glow, page, part, poly, rect, shade, shine, star)
+from svgkit import (BLUE, BUTTER, CORAL, GRASS, LEAF, LEAF_DARK, LILAC_DARK, PINK_DARK, RED, SKY, SKY_PALE,  # noqa: E402
+    SUNNY, TEAL, WHITE, WOOD, WOOD_DARK, WOOD_LIGHT)
 
 CAT = Catalogue("media")
 
@@ -349,4 +349,4 @@ def assemblies():
 
 
 if __name__ == "__main__":
-    sys.exit(CAT.main(sys.argv[1:], assemblies()))
+    CAT.main(sys.argv[1:], assemblies())

@@ -19,10 +19,10 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-from propkit import (INK, SW, THIN, GLASS, METAL, METAL_DARK, WATER, WATER_DARK, SHADOW, Catalogue, P, blob_path, box,  # noqa: E402
-                     cell, circle, curve, ellipse, figure, glow, page, part, poly, rect, shade, shine, star)
-from svgkit import (BLUE, BUTTER, CORAL, CREAM, GRASS, LEAF, LEAF_DARK, LILAC, LILAC_DARK, MINT, MINT_DARK, PEACH,  # noqa: E402
-                    PINK, PINK_DARK, RED, SKY, SKY_PALE, SUNNY, TEAL, WHITE, WOOD, WOOD_DARK, WOOD_LIGHT)
+from propkit import (INK, SW, THIN, GLASS, METAL, METAL_DARK, WATER, WATER_DARK, SHADOW, Catalogue, P,  # noqa: E402
+    blob_path, box, cell, circle, ellipse, glow, page, part, poly, rect, shade, shine, star)
+from svgkit import (BLUE, BUTTER, CORAL, LEAF, LEAF_DARK, MINT_DARK, PINK, PINK_DARK, RED, SKY, SUNNY, WHITE,  # noqa: E402
+    WOOD, WOOD_DARK, WOOD_LIGHT)
 
 CAT = Catalogue("openables")
 
@@ -541,7 +541,6 @@ def assemblies():
 
 
 if __name__ == "__main__":
-    rc = CAT.main(sys.argv[1:], assemblies())
+    CAT.main(sys.argv[1:], assemblies())
     if "--list" not in sys.argv:
         write_rig()
-    sys.exit(rc)

@@ -211,5 +211,5 @@ if __name__ == "__main__":
         for area, rows in LAYOUT.items():
             for name, x, y, note in rows:
                 print(f"{area:7s} {name:18s} ({x:g}, {y:g})  {note}")
-        sys.exit(0)
-    write_assemblies("placed", pages())
+    else:
+        write_assemblies("placed", pages())

@@ -105,7 +105,7 @@ public sealed class ContactSheetTests
         // The rest: every clip of each remaining armature, one row each.
         var others = files.Where(f => !drawn.Contains(f)).ToList();
         var longest = others.Max(n => ArmatureData.Load(ArmatureFactory.PathOf(n)).clips.Length) + 1;
-        sheet.Begin("Characters and the logo intro: " + string.Join(", ", others), longest, others.Count);
+        sheet.Begin("Other armatures: " + string.Join(", ", others), longest, others.Count);
         foreach (var name in others)
         {
             var data = ArmatureData.Load(ArmatureFactory.PathOf(name));

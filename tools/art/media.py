@@ -28,7 +28,7 @@ CAT = Catalogue("media")
 
 AREAS = {
     # rectangles (centre x, centre y, width, height) from each piece's pivot
-    "Photo_Card": {"window": (0.0, 0.08, 0.8, 0.8)},
+    "Photo_Card": {"window": (0.0, 0.07, 0.86, 0.5)},   # 16:9 over 0.86 wide is 0.48: the camera's view fits
     "PhotoCamera": {"flash": (-0.42, 1.98), "photo_out": (0.72, 1.5)},
     "Printer": {"blank": (-0.38, 1.05), "blank_down": 0.5, "print_start": (0.38, 0.3), "print_end": (0.38, 1.2)},
     "TV": {"screen": (-0.18, 1.3, 1.56, 1.08)},
@@ -77,12 +77,12 @@ def photo_card(s):
     # an instant photo: a white card with a wide bottom edge; the picture (a quad with the camera's view) goes over
     # the window; the window shows a soft sky until then
     wx, wy, ww, wh = AREAS["Photo_Card"]["window"]
-    s.add(box(-0.5, -0.55, 0.5, 0.55, WHITE, INK, SW, r=0.04))
+    s.add(box(-0.5, -0.38, 0.5, 0.38, WHITE, INK, SW, r=0.04))
     s.add(rect(wx - ww / 2, wy - wh / 2, ww, wh, SKY_PALE, INK, THIN))
     s.add(P(f"M{wx - ww / 2},{wy - 0.15} Q{wx - 0.1},{wy + 0.05} {wx + ww / 2},{wy - 0.2} L{wx + ww / 2},{wy - wh / 2} L{wx - ww / 2},{wy - wh / 2} Z",
             GRASS, None, 0))
-    s.add(circle(wx + 0.22, wy + 0.22, 0.09, SUNNY, None))
-    s.add(star(0.32, -0.44, 0.05, PINK_DARK, None, 0))
+    s.add(circle(wx + 0.26, wy + 0.12, 0.08, SUNNY, None))
+    s.add(star(0.36, -0.28, 0.05, PINK_DARK, None, 0))
 
 
 # ---------------------------------------------------------------- printer
@@ -135,8 +135,8 @@ def print_rainbow(s):
     for i, c in enumerate((RED, "#ffa24c", SUNNY, LEAF, BLUE)):
         r = 0.28 - i * 0.045
         s.add(P(f"M{-r},-0.12 C{-r},{r * 1.1 - 0.12} {r},{r * 1.1 - 0.12} {r},-0.12", None, c, 0.05))
-    for x in (-0.24, 0.24):
-        for dx, dy, r in ((-0.05, 0, 0.05), (0.02, 0.02, 0.06), (0.08, 0, 0.045)):
+    for x in (-0.22, 0.2):
+        for dx, dy, r in ((-0.05, 0, 0.045), (0.02, 0.02, 0.055), (0.08, 0, 0.04)):
             s.add(circle(x + dx, -0.14 + dy, r, SKY_PALE, None))
 
 
@@ -234,7 +234,7 @@ def ch_rainbow(s, w, h):
     for i, c in enumerate((RED, "#ffa24c", SUNNY, LEAF, BLUE, LILAC_DARK)):
         r = 0.6 - i * 0.07
         s.add(P(f"M{-r},{-h + 0.1} C{-r},{r * 1.2 - h + 0.1} {r},{r * 1.2 - h + 0.1} {r},{-h + 0.1}", None, c, 0.07))
-    for x in (-0.6, 0.6):
+    for x in (-0.55, 0.5):
         for dx, dy, r in ((-0.08, 0, 0.09), (0.04, 0.04, 0.11), (0.14, 0, 0.08)):
             s.add(circle(x + dx, -h + 0.12 + dy, r, WHITE, None))
 
@@ -252,7 +252,7 @@ def ch_bars(s, w, h):
     cols = (WHITE, SUNNY, TEAL, LEAF, PINK_DARK, RED, BLUE)
     bw = 2 * w / len(cols)
     for i, c in enumerate(cols):
-        s.add(rect(-w + i * bw, -h + 0.25, bw + 0.002, 2 * h - 0.25, c, None))
+        s.add(rect(-w + i * bw, -h + 0.25, bw, 2 * h - 0.25, c, None))
     s.add(rect(-w, -h, 2 * w, 0.25, "#3d4560", None))
     s.add(circle(0, 0.05, 0.22, WHITE, INK, 0.03))
     s.add(P("M-0.1,0.1 L-0.1,0.12 M0.1,0.1 L0.1,0.12", None, INK, 0.05), P("M-0.1,-0.02 Q0,-0.1 0.1,-0.02", None, INK, 0.03))

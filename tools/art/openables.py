@@ -41,7 +41,7 @@ POINTS = {
     "WateringCan": {"tilt": 45, "spout": (-0.98, 0.72)},
     "Jug": {"tilt": 45, "spout": (-0.37, 0.78)},
     # the paper dispenser: where a new sheet starts (in the roll) and where it rests (hanging out below it)
-    "PaperHolder": {"start": (0, 0.0), "end": (0, -0.08)},
+    "PaperHolder": {"start": (0, 0.15), "end": (0, -0.1)},
 }
 
 GLOW = "#ffe680"
@@ -389,6 +389,14 @@ def pour_stream(s):
         s.add(ellipse(x, y, r, r * 1.4, WATER, WATER_DARK, 0.018))
 
 
+@CAT.sprite("Pour_Drop")
+def pour_drop(s):
+    # one drop, for a pouring effect made of particles (pivot at its centre)
+    s.add(P("M0,0.11 C0.03,0.05 0.07,0.0 0.07,-0.04 C0.07,-0.09 0.03,-0.11 0,-0.11 C-0.03,-0.11 -0.07,-0.09 -0.07,-0.04 "
+            "C-0.07,0.0 -0.03,0.05 0,0.11 Z", WATER, WATER_DARK, 0.025))
+    s.add(P("M-0.035,-0.03 Q-0.03,-0.07 0.0,-0.075", None, WHITE, 0.02))
+
+
 @CAT.sprite("WateringCan")
 def watering_can(s):
     c = "#7cc97a"
@@ -526,11 +534,12 @@ def assemblies():
         pour.append(cell(f"{name}", part(name)))
         pour.append(cell(f"{name} pouring ({t}°)", part(name, rot=t), part(stream, sx, sy, order=1)))
     pour += [cell("FlowerPot_Sprout", part("FlowerPot_Sprout")), cell("FlowerPot_Bloom", part("FlowerPot_Bloom")),
+             cell("Pour_Drop (a particle)", part("Pour_Drop")),
              cell("Watering the pot", part("FlowerPot_Sprout", POINTS["WateringCan"]["stream"][0], POINTS["WateringCan"]["probe"][0][1] - 0.9),
                   part("WateringCan", 0, 0, 45, order=1), part("Pour_Drops", *POINTS["WateringCan"]["stream"], order=2)),
              cell("Kettle over a cup", part("Prop_Cup", POINTS["Kettle"]["stream"][0], POINTS["Kettle"]["probe"][0][1] - 0.45),
                   part("Kettle", 0, 0, 35, order=1), part("Pour_Stream", *POINTS["Kettle"]["stream"], order=2))]
-    paper = [cell("PaperHolder with a sheet waiting", part("PaperSheet", 0, -0.08), part("PaperHolder", order=1)),
+    paper = [cell("PaperHolder with a sheet waiting", part("PaperSheet", *POINTS["PaperHolder"]["end"]), part("PaperHolder", order=1)),
              cell("PaperSheet", part("PaperSheet")),
              cell("PaperHolder empty", part("PaperHolder"))]
     return [

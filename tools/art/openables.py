@@ -33,8 +33,8 @@ POINTS = {
     "ToyBox": {"floor": 0.25, "half_width": 0.8},
     "Basket": {"floor": 0.2, "half_width": 0.6},
     # drawers: the drawers' closed centres (the "Drawer" objects), the open slide and the floor inside a drawer
-    "Dresser": {"drawers": [(0, 0.5), (0, 1.05), (0, 1.6)], "open": (0, -0.22), "floor": 0.05, "top": 2.0},
-    "Nightstand": {"drawers": [(0, 0.85)], "open": (0, -0.22), "floor": 0.05, "top": 1.25},
+    "Dresser": {"drawers": [(0, 0.5), (0, 1.05), (0, 1.6)], "open": (0, -0.22), "floor": 0.26, "top": 2.0},
+    "Nightstand": {"drawers": [(0, 0.85)], "open": (0, -0.22), "floor": 0.26, "top": 1.25},
     # pourers: the spout's tip upright and the tilt (about the pivot) while pouring; "stream" (added below) is the
     # tip in the tilted pose, where the stream or the drops hang, upright in the world
     "Kettle": {"tilt": 35, "spout": (-0.8, 0.53)},

@@ -362,3 +362,37 @@ def flyer_clips():
         # the far wing follows a frame later, a little less far
         "WingBack": {"rotate": rot((0, 0), *[(f + 1, 80 if down(f) else 0) for f in strokes], (frames, 0))},
     })]
+
+
+# ---------------------------------------------------------------- doors and lamps of the rooms
+
+DOOR_OPEN_SCALE = 0.16  # the opened leaf's width: it has turned away about its hinge into the next room
+
+
+def door_clips():
+    """"open": the leaf swings away about its hinge and knocks gently against its stop (0.67 s, held at its end);
+    "close": it swings back and settles (0.67 s). The set-up pose is the closed door."""
+    s = DOOR_OPEN_SCALE
+    return None, [
+        clip("open", 16, 1, {"Leaf": {"scale": size((0, 1, 1, "InOutSine"), (3, 1.03, 1.0, "OutCubic"), (12, s - 0.04, 0.97, "InOutSine"),
+                                                    (16, s, 0.97))}}),
+        clip("close", 16, 1, {"Leaf": {"scale": size((0, s, 0.97, "InCubic"), (11, 1.03, 1.0, "OutSine"), (14, 0.99, 1.0, "InOutSine"),
+                                                     (16, 1, 1))}}),
+    ]
+
+
+def pull_lamp_clips():
+    """The pull-cord ceiling lamp, four clips played once each (the switch restarts the resting ones): "toOpen" (the
+    string is tugged, the shade swings, the light comes on, 0.5 s), "opened" (lit, a slow sway and a soft flicker of
+    the glow, 2 s), "toClose" (tugged again, the light goes out, 0.5 s), "closed" (dark, a slow sway, 2 s)."""
+    def tug(light_from, light_to):
+        return clip("toOpen" if light_to else "toClose", 12, 1, {
+            "Pull": {"translate": move((0, 0, 0, "OutQuad"), (3, 0, -0.14, "OutBack"), (7, 0, 0), (12, 0, 0))},
+            "Cord": {"rotate": rot((0, 0), (3, 5), (7, -4), (10, 2), (12, 0))},
+        }, {"Glow": {"alpha": fade((0, light_from), (4, light_from), (8, light_to), (12, light_to))}})
+
+    def rest(name, light):
+        glow = fade((0, light), (24, light * 0.9), (48, light)) if light else fade((0, 0), (48, 0))
+        return clip(name, 48, 1, {"Cord": {"rotate": rot((0, 0), (12, 1.5), (36, -1.5), (48, 0))}}, {"Glow": {"alpha": glow}})
+
+    return None, [tug(0, 1), rest("opened", 1), tug(1, 0), rest("closed", 0)]

@@ -37,6 +37,9 @@ ARMATURES = {
     "UAC_zuvorin": ("UAC_zuvorin", C.word_clips, {}),
     "UAC_qiu": ("UAC_qiu", C.ball_clips, {}),
     "YiLong": ("YiLong", C.flyer_clips, {}),
+    "GardenDoor": ("GardenDoor", C.door_clips, {}),
+    "PlayDoor": ("PlayDoor", C.door_clips, {}),
+    "PullLamp": ("PullLamp", C.pull_lamp_clips, {}),
 }
 
 # bones that only some figures have: their tracks are dropped from the others

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using CritterClinic.Engine;
 
 namespace CritterClinic.Desktop.Tests;
@@ -106,7 +107,7 @@ public sealed partial class ContactSheetTests
         drawn.UnionWith(files.Where(IsCharacterFace));
         var others = files.Where(f => !drawn.Contains(f)).ToList();
         var longest = others.Max(n => ArmatureData.Load(ArmatureFactory.PathOf(n)).clips.Length) + 1;
-        sheet.Begin("Characters and the logo intro: " + string.Join(", ", others), longest, others.Count);
+        sheet.Begin("Other armatures: " + string.Join(", ", others), longest, others.Count);
         foreach (var name in others)
         {
             var data = ArmatureData.Load(ArmatureFactory.PathOf(name));
@@ -223,6 +224,33 @@ public sealed partial class ContactSheetTests
         }
         Sheet.Hang(root, "Effect_Smoke_2", new Vector3(-1.6f, -1.85f, 0), 120, 0.8f);
         sheet.End("goods-floor2.png");
+        sheet.AssertClean();
+    }
+
+    /// <summary>
+    /// The room pieces put together as their templates show them, in each of their looks (closed and open, off and on,
+    /// with a character for scale), and a few placed on the floors at true scale: the pages of tools/art/assemblies.
+    /// </summary>
+    [WindowFact]
+    public void Every_room_piece_is_drawn_assembled_in_each_of_its_looks()
+    {
+        using var sheet = new Sheet();
+        var dir = Path.Combine(AssetPaths.Root, "..", "tools", "art", "assemblies");
+        var files = Directory.EnumerateFiles(dir, "*.json").Order(StringComparer.Ordinal).ToList();
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            var folder = doc.RootElement.GetProperty("folder").GetString()!;
+            var n = 0;
+            foreach (var pg in doc.RootElement.GetProperty("pages").EnumerateArray())
+            {
+                sheet.Begin(pg.GetProperty("title").GetString()!, pg.GetProperty("cols").GetInt32(), pg.GetProperty("rows").GetInt32());
+                foreach (var c in pg.GetProperty("cells").EnumerateArray())
+                    sheet.PlaceAssembly(c.GetProperty("parts"), sheet.Cell(c.GetProperty("label").GetString()));
+                sheet.End($"assembly-{folder}-{++n}.png");
+            }
+        }
         sheet.AssertClean();
     }
 
@@ -360,6 +388,62 @@ public sealed partial class ContactSheetTests
             Assert.True(a.HasAnimation(clip), $"{name} has no clip {clip}");
             a.GotoAndStopByProgress(clip, progress ?? MomentOf(name, clip));
             Dress(a);
+        }
+
+        /// <summary>
+        /// Sprites and armatures at their places relative to one origin (a piece as its template puts it together),
+        /// fitted to the area as a whole; each part's "order" is its draw order within the piece.
+        /// </summary>
+        public void PlaceAssembly(JsonElement parts, Rect area)
+        {
+            var holder = new GameObject("Assembly");
+            holder.transform.SetParent(page!.transform, false);
+            holder.AddComponent<SortingGroup>();
+            foreach (var p in parts.EnumerateArray())
+            {
+                var child = new GameObject("Part");
+                child.transform.SetParent(holder.transform, false);
+                child.transform.localPosition = new Vector3(p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle(), 0);
+                child.transform.localEulerAngles = new Vector3(0, 0, p.GetProperty("rot").GetSingle());
+                child.transform.localScale = new Vector3(p.GetProperty("sx").GetSingle(), p.GetProperty("sy").GetSingle(), 1);
+                var order = (int)MathF.Round(p.GetProperty("order").GetSingle() * 10);
+                if (p.TryGetProperty("armature", out var armature))
+                {
+                    child.AddComponent<SortingGroup>().sortingOrder = order;
+                    var a = ArmatureFactory.Create(armature.GetString()!, child.transform);
+                    a.Stop();
+                    a.ResetToSetupPose();
+                    foreach (var turn in p.GetProperty("pose").EnumerateObject())
+                    {
+                        var bone = a.GetBone(turn.Name);
+                        Assert.True(bone is not null, $"{armature.GetString()} has no bone {turn.Name}");
+                        bone!.localEulerAngles += new Vector3(0, 0, turn.Value.GetSingle());
+                    }
+                    foreach (var hidden in p.GetProperty("hide").EnumerateArray())
+                        if (a.GetSlot(hidden.GetString()!) is { } slot) slot.displayIndex = -1;
+                    Dress(a);
+                    continue;
+                }
+                var name = p.GetProperty("sprite").GetString()!;
+                var sprite = SpriteLibrary.Find(name);
+                Assert.True(sprite is not null, $"sprite {name} does not load");
+                var sr = child.AddComponent<SpriteRenderer>();
+                sr.sprite = sprite;
+                sr.sortingOrder = order;
+                sr.color = new Color(1, 1, 1, p.GetProperty("alpha").GetSingle());
+            }
+            Bounds? all = null;
+            foreach (var sr in holder.GetComponentsInChildren<SpriteRenderer>(true))
+            {
+                if (sr.sprite is null) continue;
+                if (all is { } b) { b.Encapsulate(sr.bounds); all = b; }
+                else all = sr.bounds;
+            }
+            Assert.True(all is not null, "an assembly shows nothing");
+            var box = all!.Value;
+            var k = MathF.Min(1f, MathF.Min(area.width / box.size.x, area.height / box.size.y));
+            holder.transform.localScale = new Vector3(k, k, 1);
+            holder.transform.localPosition = new Vector3(area.center.x - box.center.x * k, area.center.y - box.center.y * k, 0);
         }
 
         /// <summary>A sprite renderer on every slot, showing what the slot shows now, in the slot's draw order.</summary>

@@ -11,6 +11,7 @@ Writes, into DIR (default: a "critter_art" folder in the system temp dir, never 
                              with swung limbs, with the bone origins marked
     goods_<Character>.png    (--goods) the cups empty and with each filling, and every hat and
                              pair of glasses worn by the character
+    assembly_<folder>_<n>    the room pieces of tools/art/assemblies/ put together in each look
 Needs rsvg-convert (Debian package librsvg2-bin) for the PNGs; the SVGs are written regardless.
 """
 
@@ -314,6 +315,9 @@ def main() -> None:
             written.append(r)
     if not args.only or "title" in args.only:
         written.append(title_mock(index, out_dir))
+    if not args.only or "assemblies" in args.only:
+        import assembly_sheet  # the room pieces put together in each of their looks (tools/art/assemblies)
+        written += assembly_sheet.write_pages(out_dir)
     for name in args.figure:
         written.append(figure_svg(name, index, out_dir))
     for name in args.sick:

@@ -274,7 +274,7 @@ public sealed class DesktopHost : IDisposable
     public void Run(IGameBoot boot)
     {
         boot.Boot(World, Options);
-        var script = Options.ScriptPath is null ? null : InputScript.Load(Options.ScriptPath);
+        var script = Options.Script ?? (Options.ScriptPath is null ? null : InputScript.Load(Options.ScriptPath));
         var frames = Options.Frames;
         Action<string> shot = pendingShots.Add;
         Action quit = () => QuitRequested = true;
@@ -292,11 +292,22 @@ public sealed class DesktopHost : IDisposable
         if (Options.ScreenshotPath is not null && LastCapture is not null) Save(Options.ScreenshotPath);
     }
 
+    /// <summary>Screenshots that could not be written in this run (each logged as an error; the run goes on).</summary>
+    public int FailedScreenshots { get; private set; }
+
     private void Save(string path)
     {
         if (LastCapture is null) return;
-        LastCapture.SavePng(path);
-        Log.Info($"screenshot written: {path}");
+        try
+        {
+            LastCapture.SavePng(path);
+            Log.Info($"screenshot written: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            FailedScreenshots++;
+            Log.Error($"screenshot not written to {path}: {e.Message}");
+        }
     }
 
     /// <summary>Runs the world's shut-down steps and closes the sound device, the window and the log file.</summary>

@@ -19,7 +19,7 @@ public interface IFileSystem
     /// at every moment the destination exists, and so does a backup (the older or the newer one).
     /// </summary>
     void Replace(string source, string destination, string backup);
-    /// <summary>Renames a file to a name that must not exist yet.</summary>
+    /// <summary>Renames a file (or a folder in a file's place) to a name that must not exist yet.</summary>
     void MoveNoOverwrite(string source, string destination);
     void Delete(string path);
     void CreateDirectory(string path);
@@ -60,6 +60,8 @@ public sealed class PhysicalFileSystem : IFileSystem
         {
             if (!Posix.TryLink(destination, keep)) CopyAndFlush(destination, keep);
             File.Move(keep, backup, overwrite: true);
+            // A rename between two names of one file does nothing (the backup already was this file): drop the extra name.
+            if (File.Exists(keep)) File.Delete(keep);
         }
         catch
         {
@@ -71,7 +73,12 @@ public sealed class PhysicalFileSystem : IFileSystem
         if (backupFolder is not null && backupFolder != Path.GetDirectoryName(Path.GetFullPath(destination))) SyncFolder(backupFolder);
     }
 
-    public void MoveNoOverwrite(string source, string destination) => File.Move(source, destination, overwrite: false);
+    public void MoveNoOverwrite(string source, string destination)
+    {
+        // A folder where a file should be is moved aside like a file.
+        if (Directory.Exists(source)) Directory.Move(source, destination);
+        else File.Move(source, destination, overwrite: false);
+    }
 
     public void Delete(string path) => File.Delete(path);
 

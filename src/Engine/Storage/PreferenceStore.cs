@@ -230,7 +230,8 @@ public sealed class PreferenceStore
     {
         var main = FilePath!;
         var backup = BackupPath!;
-        var mainExists = SafeExists(main);
+        // A folder in the file's place counts as an unreadable file: moved aside, so saves can write the file.
+        var mainExists = SafeExists(main) || Directory.Exists(main);
         if (mainExists)
         {
             if (TryRead(main, out var read, out var why)) { Take(read); return; }

@@ -130,54 +130,64 @@ public static class RecordJson
         }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try { return ReadRoot(doc.RootElement, problems); }
+            catch (InvalidOperationException e)
             {
-                problems.Add("not a JSON object");
+                // A member name that is no text (a lone surrogate written as an escape).
+                problems.Add($"not valid JSON text: {e.Message}");
                 return null;
             }
-            var r = new MyDataInfo();
-            var p = problems;
-            foreach (var m in root.EnumerateObject())
-            {
-                var v = m.Value;
-                switch (m.Name)
-                {
-                    case "dataVersion": Int(v, m.Name, p, x => r.dataVersion = x); break;
-                    case "storeVersion_ios":
-                        if (v.ValueKind == JsonValueKind.String) r.storeVersion_ios = v.GetString();
-                        else if (v.ValueKind == JsonValueKind.Null) r.storeVersion_ios = null;
-                        else p.Add("storeVersion_ios: not a string");
-                        break;
-                    case "firstInGame": Bool(v, m.Name, p, x => r.firstInGame = x); break;
-                    case "OpenGameTimes": Int(v, m.Name, p, x => r.OpenGameTimes = x); break;
-                    case "GetInRoom": Int(v, m.Name, p, x => r.GetInRoom = x); break;
-                    case "furnitureDatas": ReadFurnitureMap(v, r, p); break;
-                    case "lock_ByCoin_Dic": ReadPrices(v, r, p); break;
-                    case "coin": Int(v, m.Name, p, x => r.coin = x); break;
-                    case "level": Int(v, m.Name, p, x => r.level = x); break;
-                    case "exp": Int(v, m.Name, p, x => r.exp = x); break;
-                    case "justUnlockSickType":
-                        Int(v, m.Name, p, x =>
-                        {
-                            if (Enum.IsDefined(typeof(RenSickType), x)) r.justUnlockSickType = (RenSickType)x;
-                            else p.Add($"justUnlockSickType: unknown value {x}");
-                        });
-                        break;
-                    case "unlockFloorID": r.unlockFloorID = IntList(v, m.Name, p, r.unlockFloorID); break;
-                    case "beginnerLead": Bool(v, m.Name, p, x => r.beginnerLead = x); break;
-                    case "finClinicGameTimes": Int(v, m.Name, p, x => r.finClinicGameTimes = x); break;
-                    case "rewardsObjs": r.rewardsObjs = IntList(v, m.Name, p, r.rewardsObjs) ?? new(); break;
-                    case "randomRewards": r.randomRewards = IntList(v, m.Name, p, r.randomRewards) ?? new(); break;
-                    case "showLead_SelectRoom": Bool(v, m.Name, p, x => r.showLead_SelectRoom = x); break;
-                    case "randomRewards_Clothes": r.randomRewards_Clothes = IntList(v, m.Name, p, r.randomRewards_Clothes) ?? new(); break;
-                    case "randomRewards_Food": r.randomRewards_Food = IntList(v, m.Name, p, r.randomRewards_Food) ?? new(); break;
-                    case "randomRewards_Stuff": r.randomRewards_Stuff = IntList(v, m.Name, p, r.randomRewards_Stuff) ?? new(); break;
-                    default: break; // members the record does not know are ignored
-                }
-            }
-            return r;
         }
+    }
+
+    private static MyDataInfo? ReadRoot(JsonElement root, List<string> problems)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add("not a JSON object");
+            return null;
+        }
+        var r = new MyDataInfo();
+        var p = problems;
+        foreach (var m in root.EnumerateObject())
+        {
+            var v = m.Value;
+            switch (m.Name)
+            {
+                case "dataVersion": Int(v, m.Name, p, x => r.dataVersion = x); break;
+                case "storeVersion_ios":
+                    if (v.ValueKind == JsonValueKind.String) r.storeVersion_ios = Text(v, m.Name, p) ?? r.storeVersion_ios;
+                    else if (v.ValueKind == JsonValueKind.Null) r.storeVersion_ios = null;
+                    else p.Add("storeVersion_ios: not a string");
+                    break;
+                case "firstInGame": Bool(v, m.Name, p, x => r.firstInGame = x); break;
+                case "OpenGameTimes": Int(v, m.Name, p, x => r.OpenGameTimes = x); break;
+                case "GetInRoom": Int(v, m.Name, p, x => r.GetInRoom = x); break;
+                case "furnitureDatas": ReadFurnitureMap(v, r, p); break;
+                case "lock_ByCoin_Dic": ReadPrices(v, r, p); break;
+                case "coin": Int(v, m.Name, p, x => r.coin = x); break;
+                case "level": Int(v, m.Name, p, x => r.level = x); break;
+                case "exp": Int(v, m.Name, p, x => r.exp = x); break;
+                case "justUnlockSickType":
+                    Int(v, m.Name, p, x =>
+                    {
+                        if (Enum.IsDefined(typeof(RenSickType), x)) r.justUnlockSickType = (RenSickType)x;
+                        else p.Add($"justUnlockSickType: unknown value {x}");
+                    });
+                    break;
+                case "unlockFloorID": r.unlockFloorID = IntList(v, m.Name, p, r.unlockFloorID); break;
+                case "beginnerLead": Bool(v, m.Name, p, x => r.beginnerLead = x); break;
+                case "finClinicGameTimes": Int(v, m.Name, p, x => r.finClinicGameTimes = x); break;
+                case "rewardsObjs": r.rewardsObjs = IntList(v, m.Name, p, r.rewardsObjs) ?? new(); break;
+                case "randomRewards": r.randomRewards = IntList(v, m.Name, p, r.randomRewards) ?? new(); break;
+                case "showLead_SelectRoom": Bool(v, m.Name, p, x => r.showLead_SelectRoom = x); break;
+                case "randomRewards_Clothes": r.randomRewards_Clothes = IntList(v, m.Name, p, r.randomRewards_Clothes) ?? new(); break;
+                case "randomRewards_Food": r.randomRewards_Food = IntList(v, m.Name, p, r.randomRewards_Food) ?? new(); break;
+                case "randomRewards_Stuff": r.randomRewards_Stuff = IntList(v, m.Name, p, r.randomRewards_Stuff) ?? new(); break;
+                default: break; // members the record does not know are ignored
+            }
+        }
+        return r;
     }
 
     /// <summary>
@@ -234,6 +244,17 @@ public static class RecordJson
     }
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..37] + "...";
+
+    /// <summary>A string member; null (listed) when its escapes make no text, such as a lone surrogate.</summary>
+    private static string? Text(JsonElement v, string name, List<string> p)
+    {
+        try { return v.GetString(); }
+        catch (InvalidOperationException)
+        {
+            p.Add($"{name}: not valid text; ignored");
+            return null;
+        }
+    }
 
     private static void Bool(JsonElement v, string name, List<string> p, Action<bool> set)
     {
@@ -314,7 +335,7 @@ public static class RecordJson
                     break;
                 case "pos_W": f.pos_W = ReadVector(m.Value, $"{at}.pos_W", p); break;
                 case "parentPath":
-                    if (m.Value.ValueKind == JsonValueKind.String) f.parentPath = m.Value.GetString() ?? "";
+                    if (m.Value.ValueKind == JsonValueKind.String) f.parentPath = Text(m.Value, $"{at}.parentPath", p) ?? "";
                     else if (m.Value.ValueKind != JsonValueKind.Null) p.Add($"{at}.parentPath: not a string");
                     break;
                 case "SortingOrder":

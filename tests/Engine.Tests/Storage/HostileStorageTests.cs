@@ -100,34 +100,42 @@ public sealed class HostileStorageTests : IDisposable
     }
 
     [Fact]
-    public void The_backup_is_never_missing_even_when_the_new_one_cannot_be_linked_beside_it()
+    public void The_backup_is_never_missing_while_a_file_is_replaced_even_when_it_must_be_copied()
     {
-        // A backup on another file system (the shared-memory one) cannot be a hard link of the file: the old way of
-        // replacing removed the old backup first and then failed, leaving none.
+        // The backup on another file system (the shared-memory one) cannot be a hard link of the file, so it is copied:
+        // the old way of replacing removed the old backup first, and a watcher (or a kill) saw no backup meanwhile.
         if (!OperatingSystem.IsLinux() || !Directory.Exists("/dev/shm")) return;
-        var elsewhere = Directory.CreateTempSubdirectory("critter-shm-").FullName;
         var shm = Path.Combine("/dev/shm", "critter-bak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(shm);
         try
         {
-            var target = Path.Combine(elsewhere, "prefs.json");
+            var target = dir.File("prefs.json");
             var backup = Path.Combine(shm, "prefs.json.bak");
-            File.WriteAllText(target, "current");
-            File.WriteAllText(backup, "older");
-            File.WriteAllText(target + ".new", "newest");
+            var payload = new byte[1024 * 1024];
+            File.WriteAllBytes(target, payload);
+            File.WriteAllBytes(backup, payload);
+            var stop = false;
+            var misses = 0;
+            var watcher = new Thread(() =>
+            {
+                while (!Volatile.Read(ref stop)) if (!File.Exists(backup)) misses++;
+            });
+            watcher.Start();
+            for (var i = 1; i <= 60; i++)
+            {
+                payload[0] = (byte)i;
+                File.WriteAllBytes(target + ".new", payload);
+                PhysicalFileSystem.Instance.Replace(target + ".new", target, backup);
+            }
+            Volatile.Write(ref stop, true);
+            watcher.Join();
 
-            try { PhysicalFileSystem.Instance.Replace(target + ".new", target, backup); }
-            catch (IOException) { }
-
-            Assert.True(File.Exists(backup), "the backup went missing");
-            Assert.Contains(File.ReadAllText(backup), new[] { "older", "current" });
-            Assert.Contains(File.ReadAllText(target), new[] { "current", "newest" });
+            Assert.Equal(0, misses);
+            Assert.Equal(59, File.ReadAllBytes(backup)[0]);
+            Assert.Equal(60, File.ReadAllBytes(target)[0]);
+            Assert.Single(Directory.GetFiles(shm));
         }
-        finally
-        {
-            Directory.Delete(elsewhere, true);
-            Directory.Delete(shm, true);
-        }
+        finally { Directory.Delete(shm, true); }
     }
 
     /// <summary>Writes down the file operations, in order.</summary>

@@ -103,7 +103,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try { File.Delete(path); }
             catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
         }
-        writer = OpenWriter();
+        // A file that cannot be opened again ends the file log for this run; the other sinks go on.
+        try { writer = OpenWriter(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { writer = null; }
     }
 
     public void Dispose()

@@ -281,7 +281,7 @@ public sealed class DesktopHost : IDisposable
         // In real time a frame draws what is ready and the rest when it comes; counted and scripted runs wait for it.
         Renderer.WaitForPictures = Options.FixedStep;
         boot.Boot(World, Options);
-        var script = Options.ScriptPath is null ? null : InputScript.Load(Options.ScriptPath);
+        var script = Options.Script ?? (Options.ScriptPath is null ? null : InputScript.Load(Options.ScriptPath));
         var frames = Options.Frames;
         Action<string> shot = pendingShots.Add;
         Action quit = () => QuitRequested = true;
@@ -299,11 +299,22 @@ public sealed class DesktopHost : IDisposable
         if (Options.ScreenshotPath is not null && LastCapture is not null) Save(Options.ScreenshotPath);
     }
 
+    /// <summary>Screenshots that could not be written in this run (each logged as an error; the run goes on).</summary>
+    public int FailedScreenshots { get; private set; }
+
     private void Save(string path)
     {
         if (LastCapture is null) return;
-        LastCapture.SavePng(path);
-        Log.Info($"screenshot written: {path}");
+        try
+        {
+            LastCapture.SavePng(path);
+            Log.Info($"screenshot written: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            FailedScreenshots++;
+            Log.Error($"screenshot not written to {path}: {e.Message}");
+        }
     }
 
     /// <summary>Runs the world's shut-down steps and closes the sound device, the window and the log file.</summary>

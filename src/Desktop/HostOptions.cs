@@ -28,6 +28,13 @@ public sealed class HostOptions
     public bool Demo { get; set; }
     /// <summary>Problems found while reading the command line (unknown flags, bad values); reported, then ignored.</summary>
     public List<string> Problems { get; } = new();
+    /// <summary>
+    /// Problems the program does not start with (reported, exit code 2): a <c>--data-dir</c> without a usable value,
+    /// which would otherwise put the run on the player's real data folder.
+    /// </summary>
+    public List<string> Errors { get; } = new();
+    /// <summary>The script of <see cref="ScriptPath"/> once read (the program reads it before the window opens).</summary>
+    public InputScript? Script { get; set; }
 
     /// <summary>Frames step by exactly 1/60 s (scripted and counted runs), not by the wall clock.</summary>
     public bool FixedStep => Frames >= 0 || ScriptPath is not null;
@@ -66,10 +73,11 @@ public sealed class HostOptions
             string? value = null;
             var eq = a.IndexOf('=');
             if (a.StartsWith("--", StringComparison.Ordinal) && eq > 0) { value = a[(eq + 1)..]; a = a[..eq]; }
+            // The next word is a flag's value unless it is a flag itself ("--size --data-dir D"); "--flag=--x" gives such a value.
             string Next()
             {
                 if (value is not null) return value;
-                if (i + 1 < args.Count) return args[++i];
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 o.Problems.Add($"{a} needs a value");
                 return "";
             }
@@ -79,7 +87,18 @@ public sealed class HostOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--demo": o.Demo = true; break;
-                case "--data-dir": o.DataDir = NonEmpty(a, Next(), o); break;
+                case "--data-dir":
+                    {
+                        var before = o.Problems.Count;
+                        var v = Next();
+                        if (v.Length > 0) o.DataDir = v;
+                        else
+                        {
+                            if (o.Problems.Count > before) o.Problems.RemoveAt(before);
+                            o.Errors.Add("--data-dir needs a folder (it was empty or missing); not starting on the default data folder instead");
+                        }
+                        break;
+                    }
                 case "--screenshot": o.ScreenshotPath = NonEmpty(a, Next(), o); break;
                 case "--script": o.ScriptPath = NonEmpty(a, Next(), o); break;
                 case "--lang":
@@ -117,6 +136,7 @@ public sealed class HostOptions
     private static string? NonEmpty(string flag, string v, HostOptions o)
     {
         if (v.Length > 0) return v;
+        if (!o.Problems.Any(p => p.StartsWith(flag + " ", StringComparison.Ordinal))) o.Problems.Add($"{flag} needs a value");
         return null;
     }
 

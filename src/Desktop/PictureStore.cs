@@ -390,7 +390,7 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
     private void Make(PictureJob job)
     {
         byte[] source;
-        try { source = File.ReadAllBytes(job.path); }
+        try { source = BoundedFile.ReadAllBytes(job.path, PictureFile.MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             job.error = $"sprite \"{job.entry.sprite.name}\": {job.path} cannot be read: {e.Message}";

@@ -54,7 +54,9 @@ public sealed class RgbaImage
     internal static RgbaImage FromBitmap(SKBitmap bmp)
     {
         var info = new SKImageInfo(bmp.Width, bmp.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var bytes = new byte[bmp.Width * bmp.Height * 4];
+        var size = (long)bmp.Width * bmp.Height * 4;
+        if (bmp.Width <= 0 || bmp.Height <= 0 || size > Array.MaxLength) throw new InvalidOperationException($"a {bmp.Width}×{bmp.Height} picture cannot be held");
+        var bytes = new byte[size];
         var handle = System.Runtime.InteropServices.GCHandle.Alloc(bytes, System.Runtime.InteropServices.GCHandleType.Pinned);
         try
         {
@@ -65,12 +67,8 @@ public sealed class RgbaImage
         return new RgbaImage(bmp.Width, bmp.Height, bytes);
     }
 
-    public void SavePng(string path)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(path, SkiaAssets.EncodePng(this));
-    }
+    /// <summary>Writes the picture as a PNG file, whole or not at all (<see cref="AtomicFile"/>); file errors are passed on.</summary>
+    public void SavePng(string path) => AtomicFile.WriteAllBytes(path, SkiaAssets.EncodePng(this));
 }
 
 /// <summary>Picture files through SkiaSharp: SVG rasterizing (Svg.Skia), PNG/JPEG decoding, PNG encoding, text.</summary>
@@ -100,7 +98,7 @@ public sealed class SkiaAssets : IImageCodec, ISpriteImageLoader
         if (path is null) return null;
         var (w, h) = SizeAt(sprite, scale);
         byte[] source;
-        try { source = File.ReadAllBytes(path); }
+        try { source = BoundedFile.ReadAllBytes(path, PictureFile.MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"sprite \"{sprite.name}\": {path} cannot be read: {e.Message}");
@@ -129,8 +127,8 @@ public sealed class SkiaAssets : IImageCodec, ISpriteImageLoader
         {
             if (path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
-                using var decoded = SKBitmap.Decode(source);
-                if (decoded is null) { error = $"{path} does not decode"; return null; }
+                using var decoded = DecodeChecked(source, out var why);
+                if (decoded is null) { error = $"{path} does not decode: {why}"; return null; }
                 if (decoded.Width == w && decoded.Height == h) return NativeImage.From(decoded);
                 using var resized = decoded.Resize(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
                 return NativeImage.From(resized);
@@ -172,15 +170,21 @@ public sealed class SkiaAssets : IImageCodec, ISpriteImageLoader
         return tex;
     }
 
+    /// <summary>
+    /// Decodes a PNG or JPEG file within <see cref="PictureFile.MaxSide"/>. The header is checked first
+    /// (<see cref="PictureFile.Inspect"/>), so nothing is decoded or allocated for a refused file; every refusal,
+    /// from the header or the decoder, is the result false (logged as a warning), never an exception.
+    /// </summary>
     public bool TryDecode(byte[] data, out int width, out int height, out Color32[] pixels)
     {
         width = height = 0;
         pixels = Array.Empty<Color32>();
-        SKBitmap? bmp;
-        try { bmp = data.Length == 0 ? null : SKBitmap.Decode(data); }
-        catch (ArgumentException) { bmp = null; }
-        if (bmp is null) return false;
-        using var owned = bmp;
+        using var bmp = DecodeChecked(data, out var why);
+        if (bmp is null)
+        {
+            Log.Warning($"picture not decoded: {why}");
+            return false;
+        }
         var img = RgbaImage.FromBitmap(bmp);
         width = img.Width;
         height = img.Height;
@@ -199,10 +203,42 @@ public sealed class SkiaAssets : IImageCodec, ISpriteImageLoader
         return data.ToArray();
     }
 
+    /// <summary>A picture file decoded within the limits (see <see cref="TryDecode"/>), or null when it is refused or unreadable.</summary>
     public static RgbaImage? DecodeFile(string path)
     {
-        using var bmp = SKBitmap.Decode(path);
+        byte[] data;
+        try { data = BoundedFile.ReadAllBytes(path, PictureFile.MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        using var bmp = DecodeChecked(data, out _);
         return bmp is null ? null : RgbaImage.FromBitmap(bmp);
+    }
+
+    /// <summary>
+    /// The header check, then the decoder; null with the reason for a refused file. The decoded size must be the
+    /// size the header declared.
+    /// </summary>
+    internal static SKBitmap? DecodeChecked(byte[] data, out string why)
+    {
+        if (!PictureFile.TryInspect(data, out var header, out why)) return null;
+        SKBitmap? bmp;
+        try { bmp = SKBitmap.Decode(data); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            why = $"the decoder refused it ({e.Message})";
+            return null;
+        }
+        if (bmp is null)
+        {
+            why = "the picture data is damaged";
+            return null;
+        }
+        if (bmp.Width != header.Width || bmp.Height != header.Height)
+        {
+            why = $"decoded as {bmp.Width}×{bmp.Height}, not the {header.Width}×{header.Height} its header declares";
+            bmp.Dispose();
+            return null;
+        }
+        return bmp;
     }
 }
 
@@ -293,8 +329,8 @@ public sealed class SkiaText : IDisposable
         {
             if (!byFile.TryGetValue(file, out var f))
             {
-                var path = AssetPaths.Combine("fonts/" + file);
-                f = File.Exists(path) ? SKTypeface.FromFile(path) ?? typeface : typeface;
+                var path = file.Contains('/') || file.Contains('\\') ? null : AssetPaths.Inside("fonts/" + file);
+                f = path is not null && File.Exists(path) ? SKTypeface.FromFile(path) ?? typeface : typeface;
                 byFile[file] = f;
             }
             return f;

@@ -75,7 +75,7 @@ public static class GameRoot
             Log.Info($"language {language} ({(DeviceLanguage.IsChinese ? "Chinese" : "English")})");
         }
 
-        var prefs = PreferenceStore.Install(world, folder);
+        var prefs = PreferenceStore.Install(world, folder, ownKeys: new[] { SaveReadInfo.Key });
         DataLoading.Install(world, options.AssetsRoot);
         UiEvents.Install(world);
         Physics.Install(world);

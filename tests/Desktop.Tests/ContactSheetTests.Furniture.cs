@@ -48,7 +48,7 @@ public sealed partial class ContactSheetTests
     public void Every_furniture_piece_is_drawn_in_a_room_strip_by_its_site_kind_at_one_scale()
     {
         var pieces = Catalogue();
-        Assert.Equal(Enum.GetNames<CritterClinic.Decorating.furnitureType>(), pieces.Select(p => p.Id));
+        Assert.Equal(Enum.GetNames<CritterClinic.Shell.furnitureType>(), pieces.Select(p => p.Id));
         using var sheet = new Sheet();
         const float K = 0.45f, Band = 0.34f, MinSlot = 1.7f, Gap = 0.3f;
         var rowWidth = 19f / K;
@@ -133,7 +133,7 @@ public sealed partial class ContactSheetTests
         var skia = new SkiaAssets();
         var root = Path.Combine(AssetPaths.Root, "sprites", "furniture");
         var files = Directory.EnumerateFiles(root, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
-        Assert.Equal(Enum.GetValues<CritterClinic.Decorating.furnitureType>().Length, files.Count);
+        Assert.Equal(Enum.GetValues<CritterClinic.Shell.furnitureType>().Length, files.Count);
         var empty = new List<string>();
         var cut = new List<string>();
         var clock = Stopwatch.StartNew();

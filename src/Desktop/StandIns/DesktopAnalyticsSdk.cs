@@ -8,11 +8,13 @@ namespace CritterClinic.Desktop.StandIns;
 /// <summary>
 /// The analytics SDK of the desktop: it sends nothing anywhere. Its readiness check reports <see cref="Status"/>
 /// from its own thread after <see cref="ReadyDelay"/>; each event is then appended as one JSON line
-/// (<c>{"name":…}</c> or <c>{"name":…,"time":…}</c>) to a file in the data folder.
+/// (<c>{"name":…}</c> or <c>{"name":…,"time":…}</c>) to a file in the data folder, kept to
+/// <see cref="MaxFileBytes"/> with one older generation (<see cref="Engine.RotatingFile"/>).
 /// </summary>
 public sealed class DesktopAnalyticsSdk : IAnalyticsSdk
 {
     public const string DefaultFileName = "logs/analytics.jsonl";
+    public const long MaxFileBytes = 1024 * 1024;
 
     private static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private readonly object gate = new();
@@ -64,8 +66,7 @@ public sealed class DesktopAnalyticsSdk : IAnalyticsSdk
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-                File.AppendAllText(FilePath, line, new UTF8Encoding(false));
+                Engine.RotatingFile.Append(FilePath, line, MaxFileBytes, generations: 1);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -41,6 +41,8 @@ public sealed class DesktopRewardedAdSdk : IRewardedAdSdk, IDisposable
     private readonly List<DesktopRewardedAd> ads = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Thread worker;
+    // The log of the world that made the SDK: errors on the SDK's thread reach the run's own outputs.
+    private readonly Logger logger = World.CurrentOrNull?.Logger ?? Logger.Global;
     private long seq;
     private int busy;
     private bool stopping;
@@ -159,7 +161,7 @@ public sealed class DesktopRewardedAdSdk : IRewardedAdSdk, IDisposable
                 }
             }
             try { work(); }
-            catch (Exception e) { Logger.Global.Write(LogLevel.Error, $"rewarded-ad stand-in: {e}", null, 0); }
+            catch (Exception e) { logger.Write(LogLevel.Error, $"rewarded-ad stand-in: {e}", null, 0); }
             finally { Interlocked.Decrement(ref busy); }
         }
     }

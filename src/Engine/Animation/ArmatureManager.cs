@@ -114,8 +114,9 @@ public static class ArmatureFactory
         var cache = Cache.Value;
         if (cache.TryGetValue(name, out var known)) return known;
         ArmatureData? data = null;
-        var path = PathOf(name);
-        if (!File.Exists(path)) Log.Error($"armature \"{name}\" not found ({Folder}/{name}{Extension})");
+        var path = AssetPaths.Inside($"{Folder}/{name}{Extension}");
+        if (path is null || name.Contains('/') || name.Contains('\\')) Log.Error($"armature \"{name}\" is not a name of a file in the {Folder} folder");
+        else if (!File.Exists(path)) Log.Error($"armature \"{name}\" not found ({Folder}/{name}{Extension})");
         else
         {
             try { data = ArmatureData.Load(path); }

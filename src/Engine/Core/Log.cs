@@ -43,24 +43,79 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends lines to a file, flushing each one so a crash keeps the tail.</summary>
+/// <summary>
+/// Appends lines to a file, flushing each one so a crash keeps the tail. The file is kept to
+/// <see cref="MaxBytes"/>: when it reaches it, it becomes "&lt;name&gt;.1" (the one before that "&lt;name&gt;.2", …,
+/// <see cref="Generations"/> of them) and a new file is begun (<see cref="RotatingFile"/>), at opening and while
+/// the run writes.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
-    private readonly object gate = new();
+    public const long DefaultMaxBytes = 4 * 1024 * 1024;
+    public const int DefaultGenerations = 2;
 
-    public FileLogSink(string path)
+    private readonly object gate = new();
+    private readonly string path;
+    private StreamWriter? writer;
+    private long length;
+
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes, int generations = DefaultGenerations)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
+        this.path = Path.GetFullPath(path);
+        MaxBytes = maxBytes;
+        Generations = generations;
+        Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+        RotatingFile.RotateIfFull(this.path, maxBytes, generations);
+        writer = OpenWriter();
     }
+
+    public long MaxBytes { get; }
+    public int Generations { get; }
 
     public void Write(in LogEntry entry)
     {
-        lock (gate) writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Logger.Format(entry)}");
+        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Logger.Format(entry)}";
+        lock (gate)
+        {
+            if (writer is null) return;
+            writer.WriteLine(line);
+            length += Encoding.UTF8.GetByteCount(line) + 1;
+            if (length >= MaxBytes) Roll();
+        }
     }
 
-    public void Dispose() { lock (gate) writer.Dispose(); }
+    private StreamWriter OpenWriter()
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        length = stream.Length;
+        return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
+    private void Roll()
+    {
+        writer!.Dispose();
+        writer = null;
+        try { RotatingFile.Rotate(path, Generations); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Kept to the cap even so: the full file is begun afresh rather than grown.
+            try { File.Delete(path); }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
+        }
+        // A file that cannot be opened again ends the file log for this run; the other sinks go on.
+        try { writer = OpenWriter(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { writer = null; }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            writer?.Dispose();
+            writer = null;
+        }
+    }
 }
 
 /// <summary>A set of sinks; each world has one, and there is a process-wide one for code that runs outside a world.</summary>

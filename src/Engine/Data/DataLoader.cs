@@ -97,14 +97,19 @@ public sealed class DataSceneSource : ISceneSource
         this.assetsRoot = assetsRoot is null ? null : Path.GetFullPath(assetsRoot);
     }
 
-    public string FileOf(string sceneName) =>
-        Path.Combine(assetsRoot ?? AssetPaths.Root, "scenes", sceneName + ".scene");
+    /// <summary>The file of a scene; null for a name that is not a plain file name (no folders, no "..").</summary>
+    public string? FileOf(string sceneName) =>
+        sceneName.Length == 0 || sceneName.IndexOfAny(new[] { '/', '\\' }) >= 0 || sceneName is "." or ".."
+            ? null
+            : AssetPaths.Inside(assetsRoot ?? AssetPaths.Root, "scenes/" + sceneName + ".scene");
 
-    public bool Has(string sceneName) =>
-        sceneName.Length > 0 && sceneName.IndexOfAny(new[] { '/', '\\' }) < 0 && File.Exists(FileOf(sceneName));
+    public bool Has(string sceneName) => FileOf(sceneName) is { } file && File.Exists(file);
 
-    public void Build(string sceneName, Scene scene) =>
-        DataLoader.LoadSceneInto(FileOf(sceneName), scene, $"scenes/{sceneName}.scene");
+    public void Build(string sceneName, Scene scene)
+    {
+        if (FileOf(sceneName) is { } file) DataLoader.LoadSceneInto(file, scene, $"scenes/{sceneName}.scene");
+        else Log.Error($"scene \"{sceneName}\" is not a scene name (a plain name of a file in the scenes folder)");
+    }
 }
 
 /// <summary>Serves templates to <c>Resources.Load&lt;GameObject&gt;</c> and <c>Resources.LoadAll&lt;GameObject&gt;</c>.</summary>

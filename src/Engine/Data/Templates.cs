@@ -26,9 +26,9 @@ public static class Templates
         set => library.Value.root = Path.GetFullPath(value);
     }
 
-    /// <summary>The file a template path names.</summary>
-    public static string FileOf(string resourcePath) =>
-        Path.Combine(AssetsRoot, DataParser.NormalizeTemplatePath(resourcePath).Replace('/', Path.DirectorySeparatorChar) + ".template");
+    /// <summary>The file a template path names; null when the name leads out of the assets folder.</summary>
+    public static string? FileOf(string resourcePath) =>
+        AssetPaths.Inside(AssetsRoot, DataParser.NormalizeTemplatePath(resourcePath) + ".template");
 
     /// <summary>
     /// The prototype of a template ("Food/apple"), loading it the first time; null when it is missing or could not be
@@ -78,6 +78,12 @@ public static class Templates
             return null;
         }
         var file = fullPath ?? FileOf(key);
+        if (file is null)
+        {
+            failure = $"template \"{key}\" is not a name inside the assets folder";
+            lib.cache[key] = new Entry(null, Array.Empty<DataLoadError>(), failure);
+            return null;
+        }
         if (!File.Exists(file))
         {
             failure = $"template \"{key}\" not found (no {key}.template in the assets folder)";

@@ -33,7 +33,12 @@ public sealed class Shader : IAsset
             if (name == DefaultName) return cache.TryGetValue(name, out var d) ? d : cache[name] = new Shader(name, null, null);
             var key = AssetPaths.Root + "|" + name;
             if (cache.TryGetValue(key, out var s)) return s;
-            var fs = AssetPaths.Combine("shaders/" + name + ".fs");
+            var fs = AssetPaths.Inside("shaders/" + name + ".fs");
+            if (fs is null)
+            {
+                Log.Error($"\"{name}\" is not a shader name inside assets/shaders");
+                return null;
+            }
             if (!File.Exists(fs))
             {
                 Log.Error($"no shader named \"{name}\" (looked for assets/shaders/{name}.fs)");

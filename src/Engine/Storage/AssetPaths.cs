@@ -17,6 +17,27 @@ public static class AssetPaths
 
     public static string Combine(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
 
+    /// <summary>
+    /// The full path of <paramref name="relative"/> under <paramref name="root"/>, or null when the name leads out of
+    /// it ("../", a rooted path, a drive) or cannot be a path at all. Names that come from data go through this, so
+    /// content reads stay inside the assets folder.
+    /// </summary>
+    public static string? Inside(string root, string relative)
+    {
+        if (relative.Length == 0 || relative.Contains('\0')) return null;
+        try
+        {
+            var rootFull = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+            var full = Path.GetFullPath(Path.Combine(rootFull, relative.Replace('\\', '/').Replace('/', Path.DirectorySeparatorChar)));
+            var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+            return full.StartsWith(rootFull + Path.DirectorySeparatorChar, comparison) ? full : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
+    }
+
+    /// <summary><see cref="Inside(string, string)"/> for the assets folder.</summary>
+    public static string? Inside(string relative) => Inside(Root, relative);
+
     private static string Locate()
     {
         var env = Environment.GetEnvironmentVariable("CRITTER_ASSETS");

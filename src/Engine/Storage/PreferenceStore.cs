@@ -15,12 +15,26 @@ namespace CritterClinic.Engine;
 /// stamp and logged, never overwritten; the store then uses the backup when that reads, else starts empty.</item>
 /// <item>Installed in a world, the store saves when the world quits, and from then on writes every change at once (the
 /// shut-down steps that run after quitting still get their changes stored).</item>
+/// <item>The file is read only when it is a regular file of at most <see cref="MaxFileBytes"/> (a FIFO or a device in
+/// its place is refused at once, and kept aside like any unreadable file). A value longer than
+/// <see cref="MaxUnknownValueBytes"/> under a key the game did not name as its own (<c>ownKeys</c>), and any key longer
+/// than <see cref="MaxKeyLength"/>, is dropped at reading with a log line, so it is not written back at every save;
+/// other unknown keys are kept as they are.</item>
 /// </list>
 /// Main loop only.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string DefaultFileName = "prefs.json";
+
+    /// <summary>The largest store file read.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
+    /// <summary>The longest value (in stored bytes) kept under a key the game does not know.</summary>
+    public const int MaxUnknownValueBytes = 64 * 1024;
+
+    /// <summary>The longest key (in stored bytes) kept.</summary>
+    public const int MaxKeyLength = 1024;
 
     private static readonly JsonWriterOptions writerOptions = new()
     {
@@ -31,14 +45,16 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly IFileSystem fs;
     private readonly Func<DateTime> clock;
+    private readonly HashSet<string> ownKeys;
     private bool writeThrough;
     private bool saveBlocked;
 
-    private PreferenceStore(string? filePath, IFileSystem fs, Func<DateTime> clock)
+    private PreferenceStore(string? filePath, IFileSystem fs, Func<DateTime> clock, IEnumerable<string>? ownKeys)
     {
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
         this.fs = fs;
         this.clock = clock;
+        this.ownKeys = new HashSet<string>(ownKeys ?? Array.Empty<string>(), StringComparer.Ordinal);
     }
 
     /// <summary>The store's file, or null for a store kept in memory only.</summary>
@@ -55,29 +71,45 @@ public sealed class PreferenceStore
     /// <summary>True when the store's contents came from the backup because the main file was missing or unreadable.</summary>
     public bool RestoredFromBackup { get; private set; }
 
+    /// <summary>Keys dropped at reading because their value (or the key itself) was too long; see the class notes.</summary>
+    public IReadOnlyList<string> DroppedKeys => droppedKeys;
+
+    private readonly List<string> droppedKeys = new();
+
     public int Count => values.Count;
     public IEnumerable<string> Keys => values.Keys;
 
     /// <summary>A store that lives in memory only; <see cref="Save"/> does nothing.</summary>
-    public static PreferenceStore InMemory() => new(null, PhysicalFileSystem.Instance, () => DateTime.Now);
+    public static PreferenceStore InMemory() => new(null, PhysicalFileSystem.Instance, () => DateTime.Now, null);
 
     /// <summary>
     /// Opens the store kept in <paramref name="filePath"/>, reading it (or its backup) now. Never throws for a bad or
     /// missing file. <paramref name="clock"/> stamps the names of files set aside (default: the current world's device
-    /// clock).
+    /// clock). <paramref name="ownKeys"/> are the keys whose values may be of any length (with the copies
+    /// <see cref="KeepAside"/> makes of them); under other keys long values are dropped.
     /// </summary>
-    public static PreferenceStore Open(string filePath, IFileSystem? fileSystem = null, Func<DateTime>? clock = null)
+    public static PreferenceStore Open(string filePath, IFileSystem? fileSystem = null, Func<DateTime>? clock = null, IEnumerable<string>? ownKeys = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         var store = new PreferenceStore(filePath, fileSystem ?? PhysicalFileSystem.Instance,
-            clock ?? (() => World.CurrentOrNull?.Time.Now ?? DateTime.Now));
+            clock ?? (() => World.CurrentOrNull?.Time.Now ?? DateTime.Now), ownKeys);
         store.Load();
         return store;
     }
 
     /// <summary>Opens the store in <c>&lt;data folder&gt;/prefs.json</c> and installs it in the world.</summary>
-    public static PreferenceStore Install(World world, DataFolder folder) =>
-        Open(folder.Combine(DefaultFileName), clock: () => world.Time.Now).AttachTo(world);
+    public static PreferenceStore Install(World world, DataFolder folder, IEnumerable<string>? ownKeys = null) =>
+        Open(folder.Combine(DefaultFileName), clock: () => world.Time.Now, ownKeys: ownKeys).AttachTo(world);
+
+    /// <summary>True for a key named as the game's own, or a kept-aside copy of one ("data.unreadable-…").</summary>
+    public bool IsOwnKey(string key)
+    {
+        if (ownKeys.Contains(key)) return true;
+        var mark = key.IndexOf(UnreadableMark, StringComparison.Ordinal);
+        return mark > 0 && ownKeys.Contains(key[..mark]);
+    }
+
+    private const string UnreadableMark = ".unreadable-";
 
     /// <summary>Makes this the world's store (<see cref="Prefs"/>) and saves it when the world quits.</summary>
     public PreferenceStore AttachTo(World world)
@@ -138,8 +170,8 @@ public sealed class PreferenceStore
     {
         if (!values.TryGetValue(key, out var text)) return null;
         var stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{key}.unreadable-{stamp}";
-        for (var n = 2; values.ContainsKey(target); n++) target = $"{key}.unreadable-{stamp}-{n}";
+        var target = $"{key}{UnreadableMark}{stamp}";
+        for (var n = 2; values.ContainsKey(target); n++) target = $"{key}{UnreadableMark}{stamp}-{n}";
         values.Remove(key);
         values[target] = text;
         Log.Warning($"preferences: the value of \"{key}\" could not be used ({reason}); kept it under \"{target}\"");
@@ -198,7 +230,8 @@ public sealed class PreferenceStore
     {
         var main = FilePath!;
         var backup = BackupPath!;
-        var mainExists = SafeExists(main);
+        // A folder in the file's place counts as an unreadable file: moved aside, so saves can write the file.
+        var mainExists = SafeExists(main) || Directory.Exists(main);
         if (mainExists)
         {
             if (TryRead(main, out var read, out var why)) { Take(read); return; }
@@ -236,17 +269,34 @@ public sealed class PreferenceStore
     {
         result = new Dictionary<string, string>(StringComparer.Ordinal);
         byte[] bytes;
-        try { bytes = fs.ReadAllBytes(path); }
+        try { bytes = fs.ReadAllBytes(path, MaxFileBytes); }
         catch (Exception e) when (AtomicFile.IsFileError(e))
         {
             reason = e.Message;
             return false;
         }
-        return TryParse(bytes, result, out reason);
+        var dropped = new List<string>();
+        if (!TryParse(bytes, result, out reason, IsOwnKey, dropped)) return false;
+        foreach (var d in dropped)
+        {
+            Log.Warning($"preferences: {d} in {path} was dropped");
+            droppedKeys.Add(d);
+        }
+        if (dropped.Count > 0) IsDirty = true; // written again without them
+        return true;
     }
 
     /// <summary>Parses the stored form; false with a reason when the bytes are not a JSON object of strings.</summary>
-    public static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, string> into, out string reason)
+    public static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, string> into, out string reason) =>
+        TryParse(bytes, into, out reason, null, null);
+
+    /// <summary>
+    /// Parses the stored form. With <paramref name="isOwnKey"/>, values longer than <see cref="MaxUnknownValueBytes"/>
+    /// under other keys, and keys longer than <see cref="MaxKeyLength"/>, are skipped (never turned into strings) and
+    /// described in <paramref name="dropped"/>.
+    /// </summary>
+    public static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, string> into, out string reason,
+        Func<string, bool>? isOwnKey, List<string>? dropped)
     {
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (bytes.IsEmpty)
@@ -264,12 +314,23 @@ public sealed class PreferenceStore
             }
             while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
-                var key = reader.GetString()!;
+                var keyBytes = reader.ValueSpan.Length;
+                var key = isOwnKey is not null && keyBytes > MaxKeyLength ? null : reader.GetString()!;
                 reader.Read();
                 if (reader.TokenType != JsonTokenType.String)
                 {
-                    reason = $"the value of \"{key}\" is not a string";
+                    reason = $"the value of \"{Shorten(key ?? "")}\" is not a string";
                     return false;
+                }
+                if (key is null)
+                {
+                    dropped?.Add($"a key of {keyBytes} bytes (longer than {MaxKeyLength})");
+                    continue;
+                }
+                if (isOwnKey is not null && reader.ValueSpan.Length > MaxUnknownValueBytes && !isOwnKey(key))
+                {
+                    dropped?.Add($"the value of the unknown key \"{Shorten(key)}\" ({reader.ValueSpan.Length} bytes, more than {MaxUnknownValueBytes})");
+                    continue;
                 }
                 into[key] = reader.GetString()!;
             }
@@ -292,6 +353,8 @@ public sealed class PreferenceStore
             return false;
         }
     }
+
+    private static string Shorten(string s) => s.Length <= 80 ? s : s[..77] + "...";
 
     private void SetAside(string path, string reason, string which)
     {

@@ -240,7 +240,8 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
         var data = save.DataInfo;
         if (area == SceneNameType.OutClinic)
         {
-            data.GetInRoom++;
+            // Saturates: a count that wrapped round would bring the rating prompt back.
+            if (data.GetInRoom < int.MaxValue) data.GetInRoom++;
             save.CreateJson();
         }
         if (area != SceneNameType.OutClinic && area != SceneNameType.Clinic && data.GetInRoom == 2)

@@ -48,7 +48,8 @@ public sealed class MyDataInfo
 
     /// <summary>
     /// Brings the record up to <see cref="CurrentDataVersion"/>: version 0 takes the room-selection guide flag from the
-    /// guide flag and doubles every price; version 1 empties the old reward list. A current record is not changed.
+    /// guide flag and doubles every price (up to the largest price a record holds); version 1 empties the old reward
+    /// list. A current record is not changed.
     /// </summary>
     public void Upgrade()
     {
@@ -57,7 +58,7 @@ public sealed class MyDataInfo
             dataVersion = 1;
             showLead_SelectRoom = beginnerLead;
             if (lock_ByCoin_Dic is not null)
-                foreach (var k in lock_ByCoin_Dic.Keys.ToList()) lock_ByCoin_Dic[k] *= 2;
+                foreach (var k in lock_ByCoin_Dic.Keys.ToList()) lock_ByCoin_Dic[k] = (int)Math.Min(lock_ByCoin_Dic[k] * 2L, int.MaxValue);
         }
         if (dataVersion <= 1)
         {

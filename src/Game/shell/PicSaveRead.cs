@@ -79,9 +79,7 @@ public sealed class PicSaveRead : MonoSingleton<PicSaveRead>
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) { Log.Warning($"picture \"{path}\" is too large ({info.Length} bytes)", this); return null; }
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (IOException e) { Log.Warning($"picture \"{path}\" could not be read: {e.Message}", this); return null; }
         catch (UnauthorizedAccessException e) { Log.Warning($"picture \"{path}\" could not be read: {e.Message}", this); return null; }

@@ -9,7 +9,8 @@ namespace CritterClinic.Shell;
 /// <summary>
 /// The stored form of <see cref="MyDataInfo"/>: one line of JSON, members in field order, enumerations as integers,
 /// enumeration-keyed maps keyed by value names, vectors as "x"/"y"/"z". Reading is forgiving: the stored text is a
-/// file a user can edit, so every unsound member is logged and skipped while the rest is kept.
+/// file a user can edit, so every unsound member is logged and skipped while the rest is kept. A whole number may be
+/// written in any JSON form ("100", "1E2", "100.0"); one past the range of 32 bits is clamped to it (and logged).
 /// </summary>
 public static class RecordJson
 {
@@ -128,54 +129,64 @@ public static class RecordJson
         }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try { return ReadRoot(doc.RootElement, problems); }
+            catch (InvalidOperationException e)
             {
-                problems.Add("not a JSON object");
+                // A member name that is no text (a lone surrogate written as an escape).
+                problems.Add($"not valid JSON text: {e.Message}");
                 return null;
             }
-            var r = new MyDataInfo();
-            var p = problems;
-            foreach (var m in root.EnumerateObject())
-            {
-                var v = m.Value;
-                switch (m.Name)
-                {
-                    case "dataVersion": Int(v, m.Name, p, x => r.dataVersion = x); break;
-                    case "storeVersion_ios":
-                        if (v.ValueKind == JsonValueKind.String) r.storeVersion_ios = v.GetString();
-                        else if (v.ValueKind == JsonValueKind.Null) r.storeVersion_ios = null;
-                        else p.Add("storeVersion_ios: not a string");
-                        break;
-                    case "firstInGame": Bool(v, m.Name, p, x => r.firstInGame = x); break;
-                    case "OpenGameTimes": Int(v, m.Name, p, x => r.OpenGameTimes = x); break;
-                    case "GetInRoom": Int(v, m.Name, p, x => r.GetInRoom = x); break;
-                    case "furnitureDatas": ReadFurnitureMap(v, r, p); break;
-                    case "lock_ByCoin_Dic": ReadPrices(v, r, p); break;
-                    case "coin": Int(v, m.Name, p, x => r.coin = x); break;
-                    case "level": Int(v, m.Name, p, x => r.level = x); break;
-                    case "exp": Int(v, m.Name, p, x => r.exp = x); break;
-                    case "justUnlockSickType":
-                        Int(v, m.Name, p, x =>
-                        {
-                            if (Enum.IsDefined(typeof(RenSickType), x)) r.justUnlockSickType = (RenSickType)x;
-                            else p.Add($"justUnlockSickType: unknown value {x}");
-                        });
-                        break;
-                    case "unlockFloorID": r.unlockFloorID = IntList(v, m.Name, p, r.unlockFloorID); break;
-                    case "beginnerLead": Bool(v, m.Name, p, x => r.beginnerLead = x); break;
-                    case "finClinicGameTimes": Int(v, m.Name, p, x => r.finClinicGameTimes = x); break;
-                    case "rewardsObjs": r.rewardsObjs = IntList(v, m.Name, p, r.rewardsObjs) ?? new(); break;
-                    case "randomRewards": r.randomRewards = IntList(v, m.Name, p, r.randomRewards) ?? new(); break;
-                    case "showLead_SelectRoom": Bool(v, m.Name, p, x => r.showLead_SelectRoom = x); break;
-                    case "randomRewards_Clothes": r.randomRewards_Clothes = IntList(v, m.Name, p, r.randomRewards_Clothes) ?? new(); break;
-                    case "randomRewards_Food": r.randomRewards_Food = IntList(v, m.Name, p, r.randomRewards_Food) ?? new(); break;
-                    case "randomRewards_Stuff": r.randomRewards_Stuff = IntList(v, m.Name, p, r.randomRewards_Stuff) ?? new(); break;
-                    default: break; // members the record does not know are ignored
-                }
-            }
-            return r;
         }
+    }
+
+    private static MyDataInfo? ReadRoot(JsonElement root, List<string> problems)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add("not a JSON object");
+            return null;
+        }
+        var r = new MyDataInfo();
+        var p = problems;
+        foreach (var m in root.EnumerateObject())
+        {
+            var v = m.Value;
+            switch (m.Name)
+            {
+                case "dataVersion": Int(v, m.Name, p, x => r.dataVersion = x); break;
+                case "storeVersion_ios":
+                    if (v.ValueKind == JsonValueKind.String) r.storeVersion_ios = Text(v, m.Name, p) ?? r.storeVersion_ios;
+                    else if (v.ValueKind == JsonValueKind.Null) r.storeVersion_ios = null;
+                    else p.Add("storeVersion_ios: not a string");
+                    break;
+                case "firstInGame": Bool(v, m.Name, p, x => r.firstInGame = x); break;
+                case "OpenGameTimes": Int(v, m.Name, p, x => r.OpenGameTimes = x); break;
+                case "GetInRoom": Int(v, m.Name, p, x => r.GetInRoom = x); break;
+                case "furnitureDatas": ReadFurnitureMap(v, r, p); break;
+                case "lock_ByCoin_Dic": ReadPrices(v, r, p); break;
+                case "coin": Int(v, m.Name, p, x => r.coin = x); break;
+                case "level": Int(v, m.Name, p, x => r.level = x); break;
+                case "exp": Int(v, m.Name, p, x => r.exp = x); break;
+                case "justUnlockSickType":
+                    Int(v, m.Name, p, x =>
+                    {
+                        if (Enum.IsDefined(typeof(RenSickType), x)) r.justUnlockSickType = (RenSickType)x;
+                        else p.Add($"justUnlockSickType: unknown value {x}");
+                    });
+                    break;
+                case "unlockFloorID": r.unlockFloorID = IntList(v, m.Name, p, r.unlockFloorID); break;
+                case "beginnerLead": Bool(v, m.Name, p, x => r.beginnerLead = x); break;
+                case "finClinicGameTimes": Int(v, m.Name, p, x => r.finClinicGameTimes = x); break;
+                case "rewardsObjs": r.rewardsObjs = IntList(v, m.Name, p, r.rewardsObjs) ?? new(); break;
+                case "randomRewards": r.randomRewards = IntList(v, m.Name, p, r.randomRewards) ?? new(); break;
+                case "showLead_SelectRoom": Bool(v, m.Name, p, x => r.showLead_SelectRoom = x); break;
+                case "randomRewards_Clothes": r.randomRewards_Clothes = IntList(v, m.Name, p, r.randomRewards_Clothes) ?? new(); break;
+                case "randomRewards_Food": r.randomRewards_Food = IntList(v, m.Name, p, r.randomRewards_Food) ?? new(); break;
+                case "randomRewards_Stuff": r.randomRewards_Stuff = IntList(v, m.Name, p, r.randomRewards_Stuff) ?? new(); break;
+                default: break; // members the record does not know are ignored
+            }
+        }
+        return r;
     }
 
     /// <summary>
@@ -211,8 +222,37 @@ public static class RecordJson
 
     private static void Int(JsonElement v, string name, List<string> p, Action<int> set)
     {
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var x)) set(x);
+        if (TryInteger(v, name, p, out var x)) set(x);
         else p.Add($"{name}: not an integer");
+    }
+
+    /// <summary>
+    /// A JSON number with a whole value, in any of its written forms, clamped to the range of an int (a clamp is
+    /// listed in <paramref name="p"/>); false for a fraction or a value that is not a number.
+    /// </summary>
+    private static bool TryInteger(JsonElement v, string name, List<string> p, out int value)
+    {
+        value = 0;
+        if (v.ValueKind != JsonValueKind.Number) return false;
+        if (v.TryGetInt32(out value)) return true;
+        // Past double's range the number is ±infinity: a whole number in any case, clamped below.
+        if (!v.TryGetDouble(out var d) || double.IsNaN(d) || (double.IsFinite(d) && Math.Floor(d) != d)) return false;
+        value = d >= int.MaxValue ? int.MaxValue : d <= int.MinValue ? int.MinValue : (int)d;
+        if (value != d) p.Add($"{name}: {Shorten(v.GetRawText())} is outside the range of the record; {value} is used");
+        return true;
+    }
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..37] + "...";
+
+    /// <summary>A string member; null (listed) when its escapes make no text, such as a lone surrogate.</summary>
+    private static string? Text(JsonElement v, string name, List<string> p)
+    {
+        try { return v.GetString(); }
+        catch (InvalidOperationException)
+        {
+            p.Add($"{name}: not valid text; ignored");
+            return null;
+        }
     }
 
     private static void Bool(JsonElement v, string name, List<string> p, Action<bool> set)
@@ -236,7 +276,7 @@ public static class RecordJson
         foreach (var e in v.EnumerateArray())
         {
             if (list.Count >= MaxListLength) { p.Add($"{name}: longer than {MaxListLength}; the rest is dropped"); break; }
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var x)) list.Add(x);
+            if (TryInteger(e, name, p, out var x)) list.Add(x);
             else p.Add($"{name}: an entry that is not an integer was dropped");
         }
         return list;
@@ -250,7 +290,7 @@ public static class RecordJson
         foreach (var m in v.EnumerateObject())
         {
             if (!TryEnumName<furnitureType>(m.Name, out var id)) { p.Add($"lock_ByCoin_Dic: unknown furniture \"{m.Name}\" dropped"); continue; }
-            if (m.Value.ValueKind == JsonValueKind.Number && m.Value.TryGetInt32(out var price)) map[id] = price;
+            if (TryInteger(m.Value, $"lock_ByCoin_Dic.{m.Name}", p, out var price)) map[id] = price;
             else p.Add($"lock_ByCoin_Dic: price of {m.Name} is not an integer");
         }
         r.lock_ByCoin_Dic = map;
@@ -285,20 +325,20 @@ public static class RecordJson
             switch (m.Name)
             {
                 case "furnitureType":
-                    if (m.Value.ValueKind == JsonValueKind.Number && m.Value.TryGetInt32(out var t) && Enum.IsDefined(typeof(furnitureType), t)) f.furnitureType = (furnitureType)t;
+                    if (TryInteger(m.Value, $"{at}.furnitureType", p, out var t) && Enum.IsDefined(typeof(furnitureType), t)) f.furnitureType = (furnitureType)t;
                     else { p.Add($"{at}: unknown furniture id; dropped"); return null; }
                     break;
                 case "siteType":
-                    if (m.Value.ValueKind == JsonValueKind.Number && m.Value.TryGetInt32(out var s) && Enum.IsDefined(typeof(FurnitureSiteType), s)) f.siteType = (FurnitureSiteType)s;
+                    if (TryInteger(m.Value, $"{at}.siteType", p, out var s) && Enum.IsDefined(typeof(FurnitureSiteType), s)) f.siteType = (FurnitureSiteType)s;
                     else { p.Add($"{at}: unknown site kind; dropped"); return null; }
                     break;
                 case "pos_W": f.pos_W = ReadVector(m.Value, $"{at}.pos_W", p); break;
                 case "parentPath":
-                    if (m.Value.ValueKind == JsonValueKind.String) f.parentPath = m.Value.GetString() ?? "";
+                    if (m.Value.ValueKind == JsonValueKind.String) f.parentPath = Text(m.Value, $"{at}.parentPath", p) ?? "";
                     else if (m.Value.ValueKind != JsonValueKind.Null) p.Add($"{at}.parentPath: not a string");
                     break;
                 case "SortingOrder":
-                    if (m.Value.ValueKind == JsonValueKind.Number && m.Value.TryGetInt32(out var so)) f.SortingOrder = so;
+                    if (TryInteger(m.Value, $"{at}.SortingOrder", p, out var so)) f.SortingOrder = so;
                     else p.Add($"{at}.SortingOrder: not an integer");
                     break;
                 case "endBounds":

@@ -156,7 +156,12 @@ public sealed class PreferenceStoreTests : IDisposable
         var good = Open();
         good.SetString("data", "kept");
         good.Save();
-        File.WriteAllText(PrefsFile + ".tmp", "{\"data\": \"half-writ");
+        // One left by a write that was stopped a while ago, one that another writer may be using right now.
+        var stale = PrefsFile + ".4242-7.tmp";
+        var fresh = PrefsFile + ".4243-1.tmp";
+        File.WriteAllText(stale, "{\"data\": \"half-writ");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow - AtomicFile.StaleTempAge - TimeSpan.FromSeconds(5));
+        File.WriteAllText(fresh, "{\"data\": \"half");
 
         var store = Open();
         Assert.Equal("kept", store.GetString("data"));
@@ -164,7 +169,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.Save());
 
         Assert.Equal("short", Open().GetString("data"));
-        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(fresh));
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class FailingFileSystem : IFileSystem
     public bool FailMoveAside { get; set; }
 
     public bool FileExists(string path) => inner.FileExists(path);
-    public byte[] ReadAllBytes(string path) => inner.ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path, long maxBytes) => inner.ReadAllBytes(path, maxBytes);
 
     public void WriteAndFlush(string path, ReadOnlySpan<byte> bytes)
     {
@@ -74,4 +74,5 @@ public sealed class FailingFileSystem : IFileSystem
 
     public void Delete(string path) => inner.Delete(path);
     public void CreateDirectory(string path) => inner.CreateDirectory(path);
+    public void SyncFolder(string path) => inner.SyncFolder(path);
 }

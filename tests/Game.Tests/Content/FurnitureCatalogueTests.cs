@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using CritterClinic.Decorating;
 using CritterClinic.Engine;
+using CritterClinic.Shell;
 
 namespace CritterClinic.Game.Tests.Content;
 

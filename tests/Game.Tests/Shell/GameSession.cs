@@ -13,11 +13,15 @@ namespace CritterClinic.Game.Tests.Shell;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "cc-session-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir;
+    private readonly bool ownDataDir;
     private GameRun? gameRun;
 
-    public GameSession(int seed = 7, Action<World>? beforeBoot = null)
+    /// <param name="dataDir">A data folder the caller owns and keeps; none: a folder of the session's own.</param>
+    public GameSession(int seed = 7, Action<World>? beforeBoot = null, string? dataDir = null)
     {
+        ownDataDir = dataDir is null;
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "cc-session-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(seed);
         World.MakeCurrent();
         DeviceLanguage.Override = false;
@@ -96,6 +100,7 @@ public sealed class GameSession : IDisposable
     {
         Host.Dispose();
         gameRun?.Dispose();
+        if (!ownDataDir) return;
         try { Directory.Delete(dataDir, recursive: true); }
         catch (DirectoryNotFoundException) { }
     }

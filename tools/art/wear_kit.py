@@ -14,6 +14,7 @@ Coordinates are figure coordinates as in figure_kit: px at the reference size, y
 from __future__ import annotations
 
 import math
+import re
 
 from figure_kit import OUTLINE, OW, Sprite, fmt, path_d
 
@@ -30,7 +31,18 @@ class CSprite(Sprite):
         draw()
         self.minx, self.miny, self.maxx, self.maxy = box
 
+    def clip_path(self, cmds_or_shape: str) -> str:
+        cid = Sprite.clip_path(self, cmds_or_shape)
+        box = _markup_box(cmds_or_shape)
+        if box:
+            self.__dict__.setdefault("clip_boxes", {})[cid] = box
+        return cid
+
     def circle(self, cx, cy, r, fill, stroke=OUTLINE, sw=OW, opacity=1.0, clip=None):
+        # A pattern's dot that falls wholly outside its clip would draw nothing: leave it out of the file.
+        box = self.__dict__.get("clip_boxes", {}).get(clip) if clip else None
+        if box and (cx + r < box[0] or cx - r > box[2] or -cy + r < box[1] or -cy - r > box[3]):
+            return
         self._keep_bounds(lambda: Sprite.circle(self, cx, cy, r, fill, stroke, sw, opacity, clip), clip)
 
     def ellipse(self, cx, cy, rx, ry, fill, stroke=OUTLINE, sw=OW, rot=0.0, opacity=1.0, clip=None):
@@ -190,3 +202,26 @@ def star_pts(cx, cy, r, inner=0.45, points=5, rot=90.0):
         rr = r if i % 2 == 0 else r * inner
         out.append((cx + rr * math.cos(a), cy + rr * math.sin(a)))
     return out
+
+
+def _markup_box(markup: str):
+    """The bounding box (SVG coordinates) of a clip's shape markup, or None when it cannot be told."""
+    def attr(name):
+        m = re.search(rf'\b{name}="(-?[0-9.]+)"', markup)
+        return float(m.group(1)) if m else None
+    if markup.startswith("<path"):
+        m = re.search(r'\bd="([^"]*)"', markup)
+        if not m or re.search(r"[AaHhVv]", m.group(1)):
+            return None
+        nums = [float(v) for v in re.findall(r"-?[0-9]+(?:\.[0-9]+)?(?:e-?[0-9]+)?", m.group(1))]
+        if len(nums) < 2 or len(nums) % 2:
+            return None
+        xs, ys = nums[0::2], nums[1::2]
+        return (min(xs), min(ys), max(xs), max(ys))
+    if markup.startswith("<circle"):
+        cx, cy, r = attr("cx"), attr("cy"), attr("r")
+        return None if None in (cx, cy, r) else (cx - r, cy - r, cx + r, cy + r)
+    if markup.startswith("<ellipse"):
+        cx, cy, rx, ry = attr("cx"), attr("cy"), attr("rx"), attr("ry")
+        return None if None in (cx, cy, rx, ry) else (cx - rx, cy - ry, cx + rx, cy + ry)
+    return None

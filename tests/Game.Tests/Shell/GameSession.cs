@@ -27,7 +27,7 @@ public sealed class GameSession : IDisposable
         DeviceLanguage.Override = false;
         ServicePlatform.MyLanguage = SystemLanguage.English;
         Alerts.Opened += d => Dialogs.Add(d);
-        Host.Installing += w => gameRun = GameRoot.Install(w, new GameOptions { DataDir = dataDir, FileLog = false, Platform = InstallDoubles });
+        Host.Installing += w => gameRun = GameRoot.Install(w, new GameOptions { DataDir = this.dataDir, FileLog = false, Platform = InstallDoubles });
         beforeBoot?.Invoke(World);
         Host.Boot(GameRoot.FirstScene);
     }

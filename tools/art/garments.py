@@ -628,8 +628,8 @@ def g_dress():
     yellow, petal = "#ffd45c", WHITE
 
     def body(p, flat):
-        filled(p, loop(BODICE), yellow, lambda c: flowers(p, c, petal, "#ff9f7a", 30, 4.2))
-        skirt(p, yellow, waist=100, hem=30, width=84, decorate=lambda c: flowers(p, c, petal, "#ff9f7a", 30, 4.6), pleats=darker(yellow, 0.2))
+        filled(p, loop(BODICE), yellow, lambda c: flowers(p, c, petal, "#ff9f7a", 36, 4.2))
+        skirt(p, yellow, waist=100, hem=30, width=84, decorate=lambda c: flowers(p, c, petal, "#ff9f7a", 36, 4.6), pleats=darker(yellow, 0.2))
         p.poly([(-60, 94), (60, 94), (60, 104), (-60, 104)], "#7fc4f5", None)
         p.line([(-58, 94), (58, 94)], OUTLINE, 4)
         p.line([(-58, 104), (58, 104)], OUTLINE, 4)
@@ -638,7 +638,7 @@ def g_dress():
         bow(p, 36, 99, "#7fc4f5", 0.7)
 
     def arm(p, sx):
-        tube(p, sided(SHORT_SLEEVE, sx), yellow, decorate=lambda c: flowers(p, c, petal, "#ff9f7a", 30, 4.2), cuff=WHITE, cuff_w=6)
+        tube(p, sided(SHORT_SLEEVE, sx), yellow, decorate=lambda c: flowers(p, c, petal, "#ff9f7a", 36, 4.2), cuff=WHITE, cuff_w=6)
 
     return {"CBody": body, "CLArm": arm, "CRArm": arm}
 

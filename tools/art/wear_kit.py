@@ -38,6 +38,34 @@ class CSprite(Sprite):
             self.__dict__.setdefault("clip_boxes", {})[cid] = box
         return cid
 
+    def svg(self) -> str:
+        # Shapes that follow each other under one clip are drawn in one clipped group: a clip per shape costs the
+        # rasterizer a save, a clip and a restore each, which makes a patterned piece slow to draw.
+        grouped, run, run_clip = [], [], None
+        def flush():
+            if len(run) > 1:
+                grouped.append(f'<g clip-path="url(#{run_clip})">' + "".join(e.replace(f' clip-path="url(#{run_clip})"', "") for e in run) + "</g>")
+            else:
+                grouped.extend(run)
+            run.clear()
+        for e in self.els:
+            m = re.search(r' clip-path="url\(#([^)]+)\)"', e)
+            # (a shape with a transform of its own sees its clip in its own turned space: it keeps its clip)
+            clip = m.group(1) if m and e.count("clip-path=") == 1 and "transform=" not in e else None
+            if clip != run_clip or clip is None:
+                flush()
+            run_clip = clip
+            if clip is None:
+                grouped.append(e)
+            else:
+                run.append(e)
+        flush()
+        els, self.els = self.els, grouped
+        try:
+            return Sprite.svg(self)
+        finally:
+            self.els = els
+
     def circle(self, cx, cy, r, fill, stroke=OUTLINE, sw=OW, opacity=1.0, clip=None):
         # A pattern's dot that falls wholly outside its clip would draw nothing: leave it out of the file.
         box = self.__dict__.get("clip_boxes", {}).get(clip) if clip else None
@@ -49,6 +77,13 @@ class CSprite(Sprite):
         self._keep_bounds(lambda: Sprite.ellipse(self, cx, cy, rx, ry, fill, stroke, sw, rot, opacity, clip), clip)
 
     def path(self, cmds, fill, stroke=OUTLINE, sw=OW, opacity=1.0, clip=None, extra=""):
+        box = self.__dict__.get("clip_boxes", {}).get(clip) if clip else None
+        if box:
+            vals = [v for c in cmds for v in c[1:]]
+            xs, ys = vals[0::2], [-y for y in vals[1::2]]
+            pad = sw / 2 if stroke else 0
+            if xs and (max(xs) + pad < box[0] or min(xs) - pad > box[2] or max(ys) + pad < box[1] or min(ys) - pad > box[3]):
+                return
         self._keep_bounds(lambda: Sprite.path(self, cmds, fill, stroke, sw, opacity, clip, extra), clip)
 
     @staticmethod

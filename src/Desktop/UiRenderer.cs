@@ -82,6 +82,9 @@ public sealed class UiRenderer : IDisposable
         stats = default;
     }
 
+    /// <summary>Where the drawing primitives draw: the frame's letterbox, or a part of it (the overlays' centred frame).</summary>
+    internal Letterbox Area { get => lb; set => lb = value; }
+
     /// <summary>Frees pictures not shown for a while.</summary>
     public void EndFrame()
     {
@@ -171,8 +174,8 @@ public sealed class UiRenderer : IDisposable
             var c = it.clip;
             var x0 = (int)MathF.Round(lb.OffsetX + c.xMin * lb.Scale);
             var x1 = (int)MathF.Round(lb.OffsetX + c.xMax * lb.Scale);
-            var y0 = (int)MathF.Round(lb.OffsetY + (Letterbox.CanvasHeight - c.yMax) * lb.Scale);
-            var y1 = (int)MathF.Round(lb.OffsetY + (Letterbox.CanvasHeight - c.yMin) * lb.Scale);
+            var y0 = (int)MathF.Round(lb.OffsetY + (lb.CanvasHeight - c.yMax) * lb.Scale);
+            var y1 = (int)MathF.Round(lb.OffsetY + (lb.CanvasHeight - c.yMin) * lb.Scale);
             x0 = Math.Max(x0, x);
             y0 = Math.Max(y0, y);
             x1 = Math.Min(x1, x + w);
@@ -195,7 +198,7 @@ public sealed class UiRenderer : IDisposable
     // ---- vertices ----------------------------------------------------------------------------
 
     private float WX(EVector2 p) => lb.OffsetX + p.x * lb.Scale;
-    private float WY(EVector2 p) => lb.OffsetY + (Letterbox.CanvasHeight - p.y) * lb.Scale;
+    private float WY(EVector2 p) => lb.OffsetY + (lb.CanvasHeight - p.y) * lb.Scale;
 
     // Everything goes out as quads (a triangle repeats its last corner): rlgl resets the texture of a batch entry
     // when the drawing mode changes, and its own shapes and the world's sprites are quads too.
@@ -347,7 +350,7 @@ public sealed class UiRenderer : IDisposable
         {
             // Upright: whole window pixels, texel for pixel, so the text stays crisp.
             var left = MathF.Round(lb.OffsetX + (it.p0.x + x - m) * scale);
-            var top = MathF.Round(lb.OffsetY + (Letterbox.CanvasHeight - (it.p0.y + y + bh + m)) * scale);
+            var top = MathF.Round(lb.OffsetY + (lb.CanvasHeight - (it.p0.y + y + bh + m)) * scale);
             Begin(t.id, color, 1);
             WindowVertex(left, top, 0f, 0f);
             WindowVertex(left, top + tex.Height, 0f, 1f);

@@ -13,9 +13,11 @@ namespace CritterClinic.Game.Tests.Shell;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(int seed = 7, Action<World>? beforeBoot = null)
+    /// <param name="screen">The device screen's pixel size, whose shape the game's screen takes (as the window's does).</param>
+    public GameSession(int seed = 7, Action<World>? beforeBoot = null, (int width, int height)? screen = null)
     {
         Host = new HeadlessHost(seed);
+        if (screen is { } s) Host.WithScreen(s.width, s.height);
         World.MakeCurrent();
         DeviceLanguage.Override = false;
         ServicePlatform.MyLanguage = SystemLanguage.English;

@@ -135,7 +135,7 @@ public sealed class DesktopHost : IDisposable
             var flags = ConfigFlags.ResizableWindow;
             if (limitFrameRate) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, "Critter Clinic");
+            Raylib.InitWindow(options.Width, options.Height, WindowIdentity.Title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
         {
@@ -143,6 +143,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIdentity.SetIcon();
         Raylib.SetTargetFPS(limitFrameRate ? 60 : 0);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         WindowShape.TakeWindowShape(world);

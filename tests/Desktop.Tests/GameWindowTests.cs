@@ -103,6 +103,7 @@ public sealed class GameWindowTests
                 GameObject? Find(string path) => FindIn(world, path);
                 Assert.Equal((screenWidth, screenHeight), (world.Screen.width, world.Screen.height));
                 Assert.Equal((0, 0, width, height), host.Letterbox.PixelRect);
+                Assert.True(WindowIdentity.IconSet, "the window has no icon");
 
                 // The title: sky along the top, meadow along the bottom, corner to corner.
                 var button = Find("Title/StartBtn")!.transform;

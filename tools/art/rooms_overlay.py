@@ -77,7 +77,7 @@ def loading_curtain():
         x += 1.6
     sc.add(rect(X0, 4.8, W, 0.3, SUNNY, OUT, 0.06))
     for k in range(16):
-        sc.add(star(-11.7 + k * 1.56, 6.0, 0.22, SUNNY, OUT, 0.04))
+        sc.add(star(-11.7 + k * 1.56, 6.75, 0.22, SUNNY, OUT, 0.04))  # above what 3:2 and wider screens show
     sparkle_field(sc, 10, 7, (-1.3, 1.6, 1.3, 3.9), rmin=0.1, rmax=0.22)
     return sc
 

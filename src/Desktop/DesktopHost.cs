@@ -20,7 +20,8 @@ public sealed class DelegateBoot : IGameBoot
 }
 
 /// <summary>
-/// The desktop window: one world, drawn every frame into the letterboxed 16:9 reference canvas, with the mouse as
+/// The desktop window: one world, drawn every frame into the game's canvas (the window's shape at start-up, see
+/// <see cref="WindowShape"/>; letterboxed when the window is resized later), with the mouse as
 /// finger 0 (and touch points as fingers 1 and up), Escape as the back key, F11 or Alt+Enter for borderless full
 /// screen, and the world's sounds on the default audio device (silently when there is none). Only one host can be
 /// open at a time (raylib has one window).
@@ -57,11 +58,11 @@ public sealed class DesktopHost : IDisposable
         this.text = text;
         Renderer = renderer;
         DrawList = DrawList.For(world);
-        Letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.Screen);
         ui = new UiRenderer(renderer, text, UiEvents.Install(world).DrawList);
         renderer.AfterWindowPass = ui.DrawCameraUi;
         overlayRenderer = new OverlayRenderer(ui);
-        router = new InputRouter(world.Input, () => TopOverlay);
+        router = new InputRouter(world.Input, () => TopOverlay) { OverlayOrigin = OverlayRenderer.FrameOrigin(Letterbox) };
     }
 
     public HostOptions Options { get; }
@@ -137,7 +138,7 @@ public sealed class DesktopHost : IDisposable
             var flags = ConfigFlags.ResizableWindow;
             if (limitFrameRate) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, "Critter Clinic");
+            Raylib.InitWindow(options.Width, options.Height, WindowIdentity.Title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
         {
@@ -146,8 +147,10 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
         GraphicsLibraries.PinLoaded();
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIdentity.SetIcon();
         Raylib.SetTargetFPS(limitFrameRate ? 60 : 0);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        WindowShape.TakeWindowShape(world);
         var text = new SkiaText();
         TextMesh.Measurer = text.Measure;
         var renderer = new RaylibRenderer(assets, text, new PictureCache(pictureCache));
@@ -171,7 +174,8 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public void Frame(float deltaSeconds, bool capture = false)
     {
-        Letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), World.Screen);
+        router.OverlayOrigin = OverlayRenderer.FrameOrigin(Letterbox);
         PollInput();
         Services?.Tick(deltaSeconds);
         World.Update(deltaSeconds);
@@ -227,7 +231,7 @@ public sealed class DesktopHost : IDisposable
             down = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
         var c = Letterbox.WindowToCanvas(mx, my);
-        var clamped = new EVector2(Math.Clamp(c.x, 0f, Letterbox.CanvasWidth), Math.Clamp(c.y, 0f, Letterbox.CanvasHeight));
+        var clamped = Letterbox.ClampToCanvas(c);
         // Only a real change of the mouse is reported, so scripted fingers are not overridden by a resting cursor.
         var moved = mx != lastMouseX || my != lastMouseY;
         pointerCanvas = clamped;

@@ -5,8 +5,8 @@ namespace CritterClinic.Desktop;
 
 /// <summary>
 /// Scripted input by frame (<c>--script FILE</c>). One command a line, <c>FRAME COMMAND ARGS</c>; frames count from 0
-/// and a command runs just before its frame's update. Positions are reference-canvas pixels (1920×1080, origin bottom
-/// left). '#' starts a comment. Commands:
+/// and a command runs just before its frame's update. Positions are pixels of the game's screen (origin bottom left:
+/// 1920×1080 at 16:9, wider or taller for other window shapes; docs/testing.md). '#' starts a comment. Commands:
 /// <c>down F X Y</c>, <c>move F X Y</c>, <c>up F [X Y]</c>, <c>cancel F</c> (finger F; the mouse is finger 0),
 /// <c>tap X Y</c> (finger 0 down now, up on the next frame), <c>drag X0 Y0 X1 Y1 N</c> (finger 0 down, moved over N
 /// frames, up), <c>key NAME</c>, <c>keyup NAME</c> (names of <see cref="Key"/>, e.g. Back), <c>screenshot PATH</c>,

@@ -37,6 +37,9 @@ public sealed class InputRouter : IInputReports
         this.top = top ?? (static () => null);
     }
 
+    /// <summary>Where the overlays' frame begins in the canvas: a press at p reaches an overlay at p − this.</summary>
+    public Vector2 OverlayOrigin { get; set; }
+
     /// <summary>The overlay open now (taking what the game held, if it just opened), or null.</summary>
     public IModalOverlay? Sync()
     {
@@ -62,7 +65,7 @@ public sealed class InputRouter : IInputReports
         if (Sync() is { } o)
         {
             overlayFingers.Add(id);
-            o.TapAt(screen);
+            o.TapAt(screen - OverlayOrigin);
             return;
         }
         overlayFingers.Remove(id);

@@ -86,6 +86,9 @@ public sealed class UiRenderer : IDisposable
             if (it.kind == UiDrawKind.Image && it.sprite is { } s) renderer.Pictures.Want(s as Sprite ?? Named(s.name));
     }
 
+    /// <summary>Where the drawing primitives draw: the frame's letterbox, or a part of it (the overlays' centred frame).</summary>
+    internal Letterbox Area { get => lb; set => lb = value; }
+
     /// <summary>Frees pictures not shown for a while.</summary>
     public void EndFrame()
     {
@@ -141,7 +144,7 @@ public sealed class UiRenderer : IDisposable
         if (s?.HostData is not PictureEntry { slot: not null, opaque: { Length: > 0 } o } || o[0] != new OpaqueRect(0f, 0f, 1f, 1f)) return false;
         float x0 = MathF.Min(it.p0.x, it.p2.x), x1 = MathF.Max(it.p0.x, it.p2.x), y0 = MathF.Min(it.p0.y, it.p2.y), y1 = MathF.Max(it.p0.y, it.p2.y);
         if (it.clipped) { x0 = MathF.Max(x0, it.clip.xMin); y0 = MathF.Max(y0, it.clip.yMin); x1 = MathF.Min(x1, it.clip.xMax); y1 = MathF.Min(y1, it.clip.yMax); }
-        return x0 <= 0.5f && y0 <= 0.5f && x1 >= Letterbox.CanvasWidth - 0.5f && y1 >= Letterbox.CanvasHeight - 0.5f;
+        return x0 <= 0.5f && y0 <= 0.5f && x1 >= lb.CanvasWidth - 0.5f && y1 >= lb.CanvasHeight - 0.5f;
     }
 
     public void DrawOverlayUi()
@@ -202,8 +205,8 @@ public sealed class UiRenderer : IDisposable
             var c = it.clip;
             var x0 = (int)MathF.Round(lb.OffsetX + c.xMin * lb.Scale);
             var x1 = (int)MathF.Round(lb.OffsetX + c.xMax * lb.Scale);
-            var y0 = (int)MathF.Round(lb.OffsetY + (Letterbox.CanvasHeight - c.yMax) * lb.Scale);
-            var y1 = (int)MathF.Round(lb.OffsetY + (Letterbox.CanvasHeight - c.yMin) * lb.Scale);
+            var y0 = (int)MathF.Round(lb.OffsetY + (lb.CanvasHeight - c.yMax) * lb.Scale);
+            var y1 = (int)MathF.Round(lb.OffsetY + (lb.CanvasHeight - c.yMin) * lb.Scale);
             x0 = Math.Max(x0, x);
             y0 = Math.Max(y0, y);
             x1 = Math.Min(x1, x + w);
@@ -226,7 +229,7 @@ public sealed class UiRenderer : IDisposable
     // ---- vertices ----------------------------------------------------------------------------
 
     private float WX(EVector2 p) => lb.OffsetX + p.x * lb.Scale;
-    private float WY(EVector2 p) => lb.OffsetY + (Letterbox.CanvasHeight - p.y) * lb.Scale;
+    private float WY(EVector2 p) => lb.OffsetY + (lb.CanvasHeight - p.y) * lb.Scale;
 
     // Everything goes out as quads (a triangle repeats its last corner): rlgl resets the texture of a batch entry
     // when the drawing mode changes, and its own shapes and the world's sprites are quads too.
@@ -378,7 +381,7 @@ public sealed class UiRenderer : IDisposable
         {
             // Upright: whole window pixels, texel for pixel, so the text stays crisp.
             var left = MathF.Round(lb.OffsetX + (it.p0.x + x - m) * scale);
-            var top = MathF.Round(lb.OffsetY + (Letterbox.CanvasHeight - (it.p0.y + y + bh + m)) * scale);
+            var top = MathF.Round(lb.OffsetY + (lb.CanvasHeight - (it.p0.y + y + bh + m)) * scale);
             Begin(t.id, color, 1);
             WindowVertex(left, top, 0f, 0f);
             WindowVertex(left, top + tex.Height, 0f, 1f);

@@ -5,12 +5,17 @@ namespace CritterClinic.Desktop.Tests;
 
 /// <summary>
 /// Makes sure there is an X display for the window tests: the one in DISPLAY, else an Xvfb server started for this
-/// test run (stopped when the run ends). When neither can be had, the window tests are skipped with the reason.
+/// test run. The server picks a free display number itself (<c>-displayfd</c>; a number whose server died without
+/// cleaning up counts as free) and is stopped gracefully when the run ends, so it removes its lock and socket; a small
+/// shell watches this process and stops the server too if the run ends without its exit handler (a crash). When no
+/// display can be had, the window tests are skipped with the reason.
 /// </summary>
 internal static partial class Display
 {
+    private const int SigTerm = 15;
     private static readonly Lazy<string?> problem = new(Prepare);
-    private static Process? server;
+    private static Process? watcher;
+    private static int serverPid;
 
     /// <summary>Null when a display is ready; otherwise why there is none.</summary>
     public static string? Problem => problem.Value;
@@ -18,42 +23,68 @@ internal static partial class Display
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Signal(int pid, int signal);
+
+    // $0 is the Xvfb program. It writes its display number to standard output once it takes connections; the shell
+    // writes the server's process id before it, then waits while both this process and the server live.
+    private const string Watch = """
+        "$0" -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp 2>/dev/null &
+        x=$!
+        echo "pid $x"
+        while kill -0 "$CRITTER_TESTS_PID" 2>/dev/null && kill -0 "$x" 2>/dev/null; do sleep 1; done
+        kill "$x" 2>/dev/null
+        """;
+
     private static string? Prepare()
     {
         if (!OperatingSystem.IsLinux()) return OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? null : "not a desktop system";
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null) return "no display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb xauth libgl1-mesa-dri)";
-        // Xvfb picks a free display number itself and tells it on the descriptor named by -displayfd (its standard
-        // output here), so two test runs on one machine never share, or race for, a display.
-        var psi = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
+        var psi = new ProcessStartInfo("/bin/sh")
         {
-            RedirectStandardError = true,
             RedirectStandardOutput = true,
+            RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add(Watch);
+        psi.ArgumentList.Add(xvfb);
+        psi.Environment["CRITTER_TESTS_PID"] = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Process p;
         try { p = Process.Start(psi)!; }
         catch (Exception e) { return $"no display: Xvfb did not start ({e.Message})"; }
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
-        var number = p.StandardOutput.ReadLineAsync();
-        if (!number.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(number.Result, out var n))
+        var lines = new System.Collections.Concurrent.BlockingCollection<string>();
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
+        p.BeginOutputReadLine();
+        int? display = null;
+        var sw = Stopwatch.StartNew();
+        while (display is null && sw.ElapsedMilliseconds < 10000 && lines.TryTake(out var line, TimeSpan.FromMilliseconds(10000 - sw.ElapsedMilliseconds)))
         {
-            try { p.Kill(); } catch (InvalidOperationException) { }
-            return "no display: Xvfb started but named no display within 10 s";
+            if (line.StartsWith("pid ", StringComparison.Ordinal)) int.TryParse(line[4..], out serverPid);
+            else if (int.TryParse(line, out var n)) display = n;
         }
-        server = p;
+        if (display is not { } number)
+        {
+            if (serverPid > 0) Signal(serverPid, SigTerm);
+            return "no display: Xvfb started but opened no display within 10 s";
+        }
+        watcher = p;
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
         // The native window library reads the C environment, which Environment.SetEnvironmentVariable does not change.
-        SetEnv("DISPLAY", $":{n}", 1);
-        Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+        SetEnv("DISPLAY", $":{number}", 1);
+        Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
         return null;
     }
 
+    /// <summary>Asks the server to end (it then removes its lock and socket); the watching shell ends with it.</summary>
     private static void Stop()
     {
-        try { if (server is { HasExited: false }) server.Kill(); }
+        if (serverPid > 0) Signal(serverPid, SigTerm);
+        try { watcher?.WaitForExit(3000); }
         catch (InvalidOperationException) { }
     }
 

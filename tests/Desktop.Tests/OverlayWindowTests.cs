@@ -35,9 +35,10 @@ public sealed class OverlayWindowTests : IDisposable
     }
 
     /// <summary>A window on the title screen with the desktop stand-ins installed; the links are recorded.</summary>
-    private (World world, DesktopHost host, MemoryLogSink log, DesktopServices services, RecordingUrlOpener links) OpenGame(DesktopAdOptions? ads = null)
+    private (World world, DesktopHost host, MemoryLogSink log, DesktopServices services, RecordingUrlOpener links) OpenGame(
+        DesktopAdOptions? ads = null, int width = 1280, int height = 720)
     {
-        var (world, host, log) = Open(GameYellow);
+        var (world, host, log) = Open(GameYellow, width, height);
         foreach (var (name, x, y) in new[] { ("TitleBg", 960f, 540f), ("Title_zh", 960f, 850f), ("Title_en", 960f, 665f), ("StartBtn", 960f, 330f), ("Tuzi", 1480f, 110f) })
         {
             var sr = new GameObject(name).AddComponent<SpriteRenderer>();
@@ -105,15 +106,20 @@ public sealed class OverlayWindowTests : IDisposable
         Close(world, host, log);
     }
 
-    [WindowFact]
-    public void Presses_go_to_the_open_dialog_and_not_to_the_game_and_escape_closes_it_without_a_handler()
+    // The overlays are laid out on 1920×1080, centred in the game's canvas of whatever shape the window gave it.
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1260, 540)]
+    public void Presses_go_to_the_open_dialog_and_not_to_the_game_and_escape_closes_it_without_a_handler(int width, int height)
     {
-        var (world, host, log, services, links) = OpenGame();
+        var (world, host, log, services, links) = OpenGame(width: width, height: height);
         ServicePlatform.MyLanguage = SystemLanguage.English;
         var game = new GameObject("Game").AddComponent<GameInput>();
         var canvas = UiFactory.CreateCanvas("Game UI");
         var clicks = 0;
-        UiFactory.CreateButton("Everywhere", canvas.transform, Vector2.zero, new Vector2(1920, 1080), Color.clear).onClick.AddListener(() => clicks++);
+        var screen = new Vector2(world.Screen.width, world.Screen.height);
+        var o = OverlayRenderer.FrameOrigin(host.Letterbox);
+        UiFactory.CreateButton("Everywhere", canvas.transform, Vector2.zero, screen, Color.clear).onClick.AddListener(() => clicks++);
         host.Frame(1f / 60f);
 
         // A press the game holds when the dialog opens is cancelled for it.
@@ -131,7 +137,7 @@ public sealed class OverlayWindowTests : IDisposable
         Assert.True(dialog.IsOpen);
 
         // A tap on the rate button reaches the dialog: it closes and its handler opens the review page.
-        Tap(host, dialog.Layout.Buttons[1].center);
+        Tap(host, dialog.Layout.Buttons[1].center + o);
         Assert.False(dialog.IsOpen);
         Assert.True(services.Alerts.WaitForReports(TimeSpan.FromSeconds(5)));
         host.Frame(1f / 60f);
@@ -139,7 +145,7 @@ public sealed class OverlayWindowTests : IDisposable
         Assert.Equal((1, 0), (game.presses, clicks));
 
         // With the dialog gone the game has its input back.
-        Tap(host, new Vector2(960, 540));
+        Tap(host, screen * 0.5f);
         Assert.Equal((2, 1), (game.presses, clicks));
 
         // Escape closes a dialog without a tap: no handler runs, and the game sees no back key.
@@ -159,8 +165,11 @@ public sealed class OverlayWindowTests : IDisposable
         Close(world, host, log);
     }
 
-    [WindowFact]
-    public void The_ad_card_plays_with_a_countdown_and_a_filling_bar_then_notes_the_reward_and_closes_at_its_button()
+    [WindowTheory]
+    [InlineData(1280, 720, "")]
+    [InlineData(1260, 540, "-1260x540")]
+    [InlineData(960, 720, "-960x720")]
+    public void The_ad_card_plays_with_a_countdown_and_a_filling_bar_then_notes_the_reward_and_closes_at_its_button(int width, int height, string suffix)
     {
         var (world, host, log, services, _) = OpenGame(new DesktopAdOptions
         {
@@ -168,7 +177,10 @@ public sealed class OverlayWindowTests : IDisposable
             LoadDelay = TimeSpan.Zero,
             ReportFromOwnThread = false,
             VideoSeconds = 5f,
-        });
+        }, width, height);
+        var o = OverlayRenderer.FrameOrigin(host.Letterbox);
+        Color32 At(float x, float y) => host.CanvasPixel(x + o.x, y + o.y);
+        Rect In(Rect r) => new(r.x + o.x, r.y + o.y, r.width, r.height);
         var ads = AdMobRewardedAds.Instance;
         ads.InitRewardAds(1);
         for (var i = 0; i < 300 && !services.Ads.Ads.Any(a => a.IsLoaded()); i++)
@@ -184,29 +196,33 @@ public sealed class OverlayWindowTests : IDisposable
         // Half way: 3 seconds to go, the bar half full, no note yet.
         for (var i = 0; i < 149; i++) host.Frame(1f / 60f);
         host.Frame(1f / 60f, capture: true);
-        Shot(host, "ad-playing.png");
+        Shot(host, $"ad-playing{suffix}.png");
         Assert.Equal(3, card.Countdown);
         var bar = AdCard.ProgressBar;
-        AssertColor(OverlayRenderer.BarFill, host.CanvasPixel(bar.x + bar.width * 0.4f, bar.center.y), "filled part of the bar");
-        AssertColor(Color.white, host.CanvasPixel(bar.x + bar.width * 0.6f, bar.center.y), "rest of the bar", tolerance: 24);
-        var count = new Rect(AdCard.CloseButton.xMin - 110, AdCard.CloseButton.center.y - 30, 60, 60);
+        AssertColor(OverlayRenderer.BarFill, At(bar.x + bar.width * 0.4f, bar.center.y), "filled part of the bar");
+        AssertColor(Color.white, At(bar.x + bar.width * 0.6f, bar.center.y), "rest of the bar", tolerance: 24);
+        var count = In(new Rect(AdCard.CloseButton.xMin - 110, AdCard.CloseButton.center.y - 30, 60, 60));
         Assert.InRange(Ink(host, count, Color.white).share, 0.05f, 0.7f);
-        var close = host.CanvasPixel(AdCard.CloseButton.center.x + 30, AdCard.CloseButton.center.y - 10);
+        var close = At(AdCard.CloseButton.center.x + 30, AdCard.CloseButton.center.y - 10);
         AssertColor(Color.white, close, "close button");
+        // The meadow runs along the whole bottom edge of the canvas, whatever its shape.
+        var meadow = new Color(0x86 / 255f, 0xcb / 255f, 0x5e / 255f);
+        AssertColor(meadow, host.CanvasPixel(2f, 2f), "the meadow at the bottom left");
+        AssertColor(meadow, host.CanvasPixel(world.Screen.width - 3f, 2f), "the meadow at the bottom right");
 
         // At the end: the reward is noted and the countdown is gone.
         for (var i = 0; i < 180; i++) host.Frame(1f / 60f);
         host.Frame(1f / 60f, capture: true);
-        Shot(host, "ad-earned.png");
+        Shot(host, $"ad-earned{suffix}.png");
         Assert.True(card.Finished);
         var note = OverlayRenderer.RewardNoteRect;
-        AssertColor(OverlayRenderer.Cream, host.CanvasPixel(note.xMin + 24, note.center.y), "reward note");
-        Assert.InRange(Ink(host, new Rect(note.x + 40, note.y + 30, note.width - 80, note.height - 60), OverlayRenderer.Cream).share, 0.05f, 0.6f);
+        AssertColor(OverlayRenderer.Cream, At(note.xMin + 24, note.center.y), "reward note");
+        Assert.InRange(Ink(host, In(new Rect(note.x + 40, note.y + 30, note.width - 80, note.height - 60)), OverlayRenderer.Cream).share, 0.05f, 0.6f);
         Assert.True(Ink(host, count, Color.white).share > 0.9f, "no countdown once finished");
         Assert.Null(earned);
 
         // The close button ends the ad; the game's callback hears that the reward was earned.
-        Tap(host, AdCard.CloseButton.center);
+        Tap(host, AdCard.CloseButton.center + o);
         host.Frame(1f / 60f);
         Assert.False(card.IsOpen);
         Assert.Null(host.TopOverlay);

@@ -27,35 +27,39 @@ public sealed class UiWindowTests
         host.Frame(1f / 60f, capture: true);
         Shot(host, $"ui-panel-{width}x{height}.png");
 
-        // The panel (900×600 at the centre) over the camera's background, letterboxed like the world.
-        AssertColor(PanelCream, host.CanvasPixel(560, 800), "panel corner");
-        AssertColor(Sky, host.CanvasPixel(480, 540), "left of the panel");
+        // The panel (900×600 at the centre) over the camera's background. The window's shape is the screen's, so on a
+        // window taller than 16:9 the canvas is taller (1920 × 1920·h/w) and its centre higher: positions below are
+        // those of the 16:9 canvas, moved by the centre's offset.
+        var o = new Vector2((world.Screen.width - 1920f) / 2f, (world.Screen.height - 1080f) / 2f);
+        Color32 At(float x, float y) => host.CanvasPixel(x + o.x, y + o.y);
+        AssertColor(PanelCream, At(560, 800), "panel corner");
+        AssertColor(Sky, At(480, 540), "left of the panel");
 
         // The bar (700×60 about (960, 520)) is green over its first quarter, grey after it.
         var lastGreen = -1f;
         for (var x = 612f; x < 1308f; x += 1f)
-            if (Near(FillGreen, host.CanvasPixel(x, 520))) lastGreen = x;
+            if (Near(FillGreen, At(x, 520))) lastGreen = x;
         Assert.InRange(lastGreen, 610f + 175f - 4f, 610f + 175f + 4f);
-        AssertColor(FillGreen, host.CanvasPixel(620, 495), "fill, bottom left");
-        AssertColor(TrackGrey, host.CanvasPixel(1000, 520), "track");
-        AssertColor(TrackGrey, host.CanvasPixel(1300, 545), "track, top right");
+        AssertColor(FillGreen, At(620, 495), "fill, bottom left");
+        AssertColor(TrackGrey, At(1000, 520), "track");
+        AssertColor(TrackGrey, At(1300, 545), "track, top right");
 
         // The button (360×120 about (960, 360)) with its label inked in the middle.
-        AssertColor(ButtonOrange, host.CanvasPixel(790, 310), "button corner");
-        var (label, labelInk) = Ink(host, new Rect(784, 304, 352, 112), ButtonOrange);
+        AssertColor(ButtonOrange, At(790, 310), "button corner");
+        var (label, labelInk) = Ink(host, new Rect(784 + o.x, 304 + o.y, 352, 112), ButtonOrange);
         Assert.InRange(labelInk, 0.04f, 0.5f);
-        Assert.InRange(label.center.x, 940f, 980f);
+        Assert.InRange(label.center.x - o.x, 940f, 980f);
 
         // Both texts are drawn, centred in their rectangles, about as wide as their glyphs.
         // (The Chinese line ends in a full-width "！", whose right half is blank: its glyph boxes span 7 × 64 pixels.)
-        var (zh, zhInk) = Ink(host, new Rect(520, 690, 880, 100), PanelCream);
+        var (zh, zhInk) = Ink(host, new Rect(520 + o.x, 690 + o.y, 880, 100), PanelCream);
         Assert.InRange(zhInk, 0.03f, 0.5f);
-        Assert.InRange(zh.xMin, 960f - 7 * 32 - 6f, 960f - 7 * 32 + 16f);
-        Assert.InRange(zh.xMax, 960f + 7 * 32 - 64f, 960f + 7 * 32);
-        Assert.InRange(zh.center.y, 725f, 755f);
-        var (en, enInk) = Ink(host, new Rect(520, 600, 880, 80), PanelCream);
+        Assert.InRange(zh.xMin - o.x, 960f - 7 * 32 - 6f, 960f - 7 * 32 + 16f);
+        Assert.InRange(zh.xMax - o.x, 960f + 7 * 32 - 64f, 960f + 7 * 32);
+        Assert.InRange(zh.center.y - o.y, 725f, 755f);
+        var (en, enInk) = Ink(host, new Rect(520 + o.x, 600 + o.y, 880, 80), PanelCream);
         Assert.InRange(enInk, 0.03f, 0.5f);
-        Assert.InRange(en.center.x, 945f, 975f);
+        Assert.InRange(en.center.x - o.x, 945f, 975f);
         Assert.InRange(en.width, 300f, 560f);
         Close(world, host, log);
     }

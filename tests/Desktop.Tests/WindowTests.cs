@@ -183,25 +183,47 @@ public sealed class WindowTests
     }
 
     [WindowTheory]
-    [InlineData(1000, 700)]
-    [InlineData(1400, 600)]
-    public void The_canvas_is_letterboxed_and_the_pointer_maps_back_to_canvas_pixels(int width, int height)
+    [InlineData(1600, 600, 0, 0, 2520, 1080)]        // wider than 21:9: a 21:9 screen, with bars at the sides
+    [InlineData(800, 800, 0, 0, 1920, 1440)]         // narrower than 4:3: a 4:3 screen, with bars above and below
+    [InlineData(1280, 720, 1000, 700, 1920, 1080)]   // resized after the start: the start's shape, letterboxed
+    [InlineData(1050, 700, 1400, 600, 1920, 1280)]   // 3:2 made wide: the 3:2 screen, with bars at the sides
+    public void The_canvas_is_letterboxed_and_the_pointer_maps_back_to_canvas_pixels(int width, int height, int resizeWidth, int resizeHeight, int canvasWidth, int canvasHeight)
     {
         var (world, host, log) = Open(width, height);
+        Assert.Equal((canvasWidth, canvasHeight), (world.Screen.width, world.Screen.height));
+        if (resizeWidth > 0)
+        {
+            // The window system confirms the new size by an event, which resets the drawing area.
+            Raylib_cs.Raylib.SetWindowSize(resizeWidth, resizeHeight);
+            for (var i = 0; i < 50 && !Raylib_cs.Raylib.IsWindowResized(); i++)
+            {
+                Thread.Sleep(10);
+                host.Frame(1f / 60f);
+            }
+            Assert.True(Raylib_cs.Raylib.IsWindowResized(), "the window system did not resize the window");
+            (width, height) = (resizeWidth, resizeHeight);
+            Assert.Equal((width, height), (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+            Assert.Equal((canvasWidth, canvasHeight), (world.Screen.width, world.Screen.height));
+        }
         // Markers at two canvas corners.
-        Square("bottom-left", new Vector3(-9.6f + 0.5f, -5.4f + 0.5f, 0), Color.red);
-        Square("top-right", new Vector3(9.6f - 0.5f, 5.4f - 0.5f, 0), Color.blue);
+        var cam = Camera.main!;
+        var low = cam.ScreenToWorldPoint(new Vector3(0f, 0f, 10f));
+        var high = cam.ScreenToWorldPoint(new Vector3(canvasWidth, canvasHeight, 10f));
+        Square("bottom-left", new Vector3(low.x + 0.5f, low.y + 0.5f, 0), Color.red);
+        Square("top-right", new Vector3(high.x - 0.5f, high.y - 0.5f, 0), Color.blue);
         host.Frame(1f / 60f, capture: true);
         host.LastCapture!.SavePng(Path.Combine(AppContext.BaseDirectory, $"letterbox-{width}x{height}.png"));
         var img = host.LastCapture!;
         Assert.Equal((width, height), (img.Width, img.Height));
         var lb = host.Letterbox;
-        var scale = Math.Min(width / 1920f, height / 1080f);
+        var scale = Math.Min(width / (float)canvasWidth, height / (float)canvasHeight);
         Assert.Equal(scale, lb.Scale, 4);
         // The bars are black, the canvas starts right after them.
         var (bx, by, bw, bh) = lb.PixelRect;
-        if (bx > 0) { AssertColor(Color.black, img[bx / 2, height / 2], "side bar"); AssertColor(Color.red, img[bx + 3, by + bh - 4], "canvas bottom left"); }
-        if (by > 0) { AssertColor(Color.black, img[width / 2, by / 2], "top bar"); AssertColor(Color.red, img[bx + 3, by + bh - 4], "canvas bottom left"); }
+        Assert.True(bx > 1 || by > 1, $"no bars: the canvas covers {bx}, {by}, {bw}×{bh} of the {width}×{height} window");
+        if (bx > 0) AssertColor(Color.black, img[bx / 2, height / 2], "side bar");
+        if (by > 0) AssertColor(Color.black, img[width / 2, by / 2], "top bar");
+        AssertColor(Color.red, img[bx + 3, by + bh - 4], "canvas bottom left");
         AssertColor(Color.blue, img[bx + bw - 4, by + 3], "canvas top right");
 
         // A press at the window position of canvas pixel (300, 200) lands there, and so does its drag.
@@ -222,20 +244,17 @@ public sealed class WindowTests
         host.Frame(1f / 60f);
         Assert.Equal(TouchPhase.Ended, world.Input.Touches[0].phase);
         // A press on a bar is outside the canvas and is not a touch.
-        if (bx > 0 || by > 0)
-        {
-            pointer = (bx > 0 ? bx / 2f : width / 2f, by > 0 ? by / 2f : height / 2f, true);
-            host.Frame(1f / 60f);
-            host.Frame(1f / 60f);
-            Assert.Empty(world.Input.Touches);
-        }
+        pointer = (bx > 0 ? bx / 2f : width / 2f, by > 0 ? by / 2f : height / 2f, true);
+        host.Frame(1f / 60f);
+        host.Frame(1f / 60f);
+        Assert.Empty(world.Input.Touches);
         // The real cursor goes through the same mapping.
         host.PointerOverride = null;
-        var real = lb.CanvasToWindow(new Vector2(960, 540));
+        var real = lb.CanvasToWindow(new Vector2(canvasWidth / 2f, canvasHeight / 2f));
         Raylib_cs.Raylib.SetMousePosition((int)real.x, (int)real.y);
         host.Frame(1f / 60f);
-        Assert.Equal(960f, world.Input.mousePosition.x, 1);
-        Assert.Equal(540f, world.Input.mousePosition.y, 1);
+        Assert.Equal(canvasWidth / 2f, world.Input.mousePosition.x, 1);
+        Assert.Equal(canvasHeight / 2f, world.Input.mousePosition.y, 1);
         Close(world, host, log);
     }
 

@@ -10,10 +10,10 @@ from svgkit import (OUT, OUT_SOFT, WHITE, CREAM, CORAL, RED, SUNNY, MINT, TEAL, 
                     PINK, PINK_DARK, GRASS, LEAF, LEAF_DARK, WOOD, WOOD_DARK, Scene, blob, circle, ellipse, group,
                     line, path, poly, rect, rpoly, shade, star, fmt)
 
-# Full-screen pictures are 19.2 x 14.4 units: they cover a 4:3 screen too;
-# on 16:9 the middle band y -5.4 .. 5.4 shows, so everything that matters is there.
-W, H = 19.2, 14.4
-X0, Y0 = -9.6, -7.2
+# Full-screen pictures are 25.6 x 14.4 units, so they cover every screen from 4:3 (19.2 x 14.4 shows) to 21:9
+# (25.2 x 10.8 shows); on 16:9 the middle 19.2 x 10.8 shows, so everything that matters is there.
+W, H = 25.6, 14.4
+X0, Y0 = -12.8, -7.2
 
 
 def sparkle_field(sc, n, seed, box, colours=("#fff6c8", WHITE), rmin=0.08, rmax=0.2):
@@ -40,8 +40,8 @@ def loading_curtain():
     # curtains
     for side in (-1, 1):
         inner = side * 1.55
-        outer = side * 9.9
-        folds = 7
+        outer = side * (W / 2 + 0.3)
+        folds = 9
         d = (f"M{fmt(outer)},{fmt(7.3)} L{fmt(inner + side * .1)},{fmt(7.3)} "
              f"C{fmt(inner - side * .2)},{fmt(2.0)} {fmt(inner + side * .9)},{fmt(-1.5)} {fmt(inner + side * 1.9)},{fmt(-2.6)} "
              f"C{fmt(inner + side * 1.2)},{fmt(-4.0)} {fmt(inner + side * 1.3)},{fmt(-5.2)} {fmt(inner + side * 1.7)},{fmt(-7.3)} "
@@ -76,8 +76,8 @@ def loading_curtain():
         sc.add(circle(x + 0.8, 3.72, 0.16, SUNNY, OUT, 0.04))
         x += 1.6
     sc.add(rect(X0, 4.8, W, 0.3, SUNNY, OUT, 0.06))
-    for k in range(12):
-        sc.add(star(-8.6 + k * 1.56, 6.0, 0.22, SUNNY, OUT, 0.04))
+    for k in range(16):
+        sc.add(star(-11.7 + k * 1.56, 6.75, 0.22, SUNNY, OUT, 0.04))  # above what 3:2 and wider screens show
     sparkle_field(sc, 10, 7, (-1.3, 1.6, 1.3, 3.9), rmin=0.1, rmax=0.22)
     return sc
 
@@ -109,7 +109,8 @@ def loading_balloon():
     sc.linear("skyG", 0, 7.2, 0, -7.2, [(0, "#9fd8ff"), (0.6, "#d6efff"), (1, "#ffe3ec")])
     sc.add(rect(X0, Y0, W, H, "url(#skyG)", None))
     for cx, cy, w, seed in ((-7.0, 3.2, 3.6, 0), (6.8, 4.0, 4.2, 1), (-5.5, -3.6, 4.6, 1), (5.5, -3.0, 5.0, 0),
-                            (-8.8, -0.6, 2.4, 1), (8.6, 0.6, 2.6, 0), (3.0, -7.6, 6.0, 0)):
+                            (-8.8, -0.6, 2.4, 1), (8.6, 0.6, 2.6, 0), (3.0, -7.6, 6.0, 0),
+                            (-11.4, 3.9, 2.8, 0), (11.2, -2.2, 3.4, 1), (-11.0, -5.2, 3.0, 0), (11.6, 5.2, 2.4, 1)):
         sc.add(S.cloud(cx, cy, w, WHITE, OUT, 0.07, seed))
     # balloon with the mascot in its basket, hanging on four ropes under the skirt
     cx, cy, r = 0.4, 2.1, 2.5
@@ -132,7 +133,7 @@ def loading_balloon():
         sc.add(path(f"M{fmt(bx - .3)},{fmt(by2)} Q{fmt(bx - .15)},{fmt(by2 + .2)} {fmt(bx)},{fmt(by2)} "
                     f"Q{fmt(bx + .15)},{fmt(by2 + .2)} {fmt(bx + .3)},{fmt(by2)}", None, OUT, 0.07,
                     (bx - .3, by2, bx + .3, by2 + .2)))
-    sparkle_field(sc, 12, 3, (-9, -5, 9, 5.2), colours=("#fff6c8", WHITE, "#ffd0dc"))
+    sparkle_field(sc, 16, 3, (-12, -5, 12, 5.2), colours=("#fff6c8", WHITE, "#ffd0dc"))
     return sc
 
 
@@ -141,11 +142,12 @@ def loading_drive():
     sc.linear("skyD", 0, 7.2, 0, -2, [(0, "#8fd0ff"), (1, "#e2f5ff")])
     sc.add(rect(X0, Y0, W, H, "url(#skyD)", None))
     sc.add(S.sun(6.3, 3.6, 1.1))
-    for cx, cy, w, seed in ((-6.0, 3.5, 3.4, 0), (1.0, 4.4, 2.6, 1), (-1.8, 2.2, 1.8, 0)):
+    for cx, cy, w, seed in ((-6.0, 3.5, 3.4, 0), (1.0, 4.4, 2.6, 1), (-1.8, 2.2, 1.8, 0), (-10.8, 1.9, 2.4, 1), (10.6, 4.6, 2.8, 0)):
         sc.add(S.cloud(cx, cy, w, WHITE, OUT, 0.07, seed))
-    sc.add(blob([(-8, -2.0, 3.4), (-2.5, -2.8, 3.6), (3.5, -2.2, 3.2), (9, -2.8, 3.6)], "#b5e39c", OUT, 0.07))
-    sc.add(blob([(-6, -3.6, 3.0), (1.0, -3.9, 3.2), (7.5, -3.7, 3.0)], GRASS, OUT, 0.07))
-    for tx, s in ((-7.2, 0.55), (-4.6, 0.45), (4.9, 0.5), (8.2, 0.6)):
+    sc.add(blob([(-13.5, -2.6, 3.4), (-8, -2.0, 3.4), (-2.5, -2.8, 3.6), (3.5, -2.2, 3.2), (9, -2.8, 3.6), (13.6, -2.3, 3.4)],
+                "#b5e39c", OUT, 0.07))
+    sc.add(blob([(-11.5, -3.8, 3.0), (-6, -3.6, 3.0), (1.0, -3.9, 3.2), (7.5, -3.7, 3.0), (12.6, -3.9, 3.0)], GRASS, OUT, 0.07))
+    for tx, s in ((-7.2, 0.55), (-4.6, 0.45), (4.9, 0.5), (8.2, 0.6), (-11.2, 0.5), (11.4, 0.45)):
         sc.add(S.tree(tx, -1.3 - s, s))
     # road
     sc.add(rect(X0, Y0, W, 3.3, "#8c8fa6", None))
@@ -156,8 +158,8 @@ def loading_drive():
         x += 2.4
     sc.add(rect(X0, Y0, W, 1.5, "#b5e39c", None))
     sc.add(line(X0, Y0 + 1.5, X0 + W, Y0 + 1.5, OUT, 0.06))
-    for k in range(9):
-        sc.add(S.flower(X0 + 0.9 + k * 2.1, Y0 + 1.45, 0.35, [CORAL, SUNNY, PINK_DARK][k % 3], 1.5))
+    for k in range(12):
+        sc.add(S.flower(X0 + 1.25 + k * 2.1, Y0 + 1.45, 0.35, [CORAL, SUNNY, PINK_DARK][k % 3], 1.5))
     # the ambulance van with the mascot driving, seen through the cab window
     cx, base = 0.3, -4.95
     w, h = 5.6, 2.9
@@ -198,7 +200,7 @@ def sky_day():
     sc = Scene()
     sc.linear("dayG", 0, 7.2, 0, -7.2, [(0, "#6fc0fb"), (0.55, "#aee0ff"), (1, "#e8f7ff")])
     sc.add(rect(X0, Y0, W, H, "url(#dayG)", None))
-    for cx, cy, w, seed in ((-6, -3.0, 6.5, 0), (2, -3.8, 7.5, 1), (8.5, -3.2, 5.5, 0)):
+    for cx, cy, w, seed in ((-6, -3.0, 6.5, 0), (2, -3.8, 7.5, 1), (8.5, -3.2, 5.5, 0), (-12.0, -3.5, 5.5, 1), (13.0, -3.4, 5.0, 1)):
         sc.add(S.cloud(cx, cy, w, WHITE, None, 0, seed))
     sc.add(rect(X0, Y0, W, H, "#ffffff", None, extra='opacity="0"'))
     return sc
@@ -213,7 +215,7 @@ def sky_night():
         x, y = rnd.uniform(X0, X0 + W), rnd.uniform(-4.5, 7.2)
         sc.add(circle(x, y, rnd.uniform(0.025, 0.06), "#fff6d8", None, extra=f'opacity="{rnd.uniform(.5, 1):.2f}"'))
     sparkle_field(sc, 16, 5, (X0 + 0.4, -3.5, X0 + W - 0.4, 6.8), colours=("#fff6c8",), rmin=0.12, rmax=0.24)
-    for cx, cy, w, seed in ((-6, -3.6, 6.5, 0), (2, -4.2, 7.5, 1), (8.5, -3.8, 5.5, 0)):
+    for cx, cy, w, seed in ((-6, -3.6, 6.5, 0), (2, -4.2, 7.5, 1), (8.5, -3.8, 5.5, 0), (-12.0, -4.0, 5.5, 1), (13.0, -3.9, 5.0, 1)):
         sc.add(S.cloud(cx, cy, w, "#5f6aa8", None, 0, seed))
     return sc
 

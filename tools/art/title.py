@@ -2,7 +2,8 @@
 """Generate the title screen and the studio-logo intro art.
 
 Title (assets/sprites/title/): Title_zh (萌宠诊所), Title_en (CRITTER CLINIC), StartBtn,
-Tuzi (the rabbit, whole figure), TitleBg (1920x1080).
+Tuzi (the rabbit, whole figure), TitleBg (2560x1440: the 1920x1080 picture with margins, so it also fills
+screens from 4:3 to 21:9).
 Logo intro (assets/sprites/logo/): Logo_Bubble, Logo_Mascot, Logo_Z ... Logo_A (the word
 ZUVORIA, one sprite per letter), Logo_Ball; and the rigs UAC_fibbolum, UAC_fibbotak,
 UAC_zuvorin, UAC_qiu in tools/art/rigs/.
@@ -191,12 +192,18 @@ def cloud_shape(s: Sprite, cx, cy, w, seed):
 
 
 def title_bg() -> Sprite:
+    # The picture is composed on the 1920x1080 screen (0..W, 0..H, y up); margins of MX and MY around it show on
+    # screens wider (up to 21:9: 2520 wide) or taller (up to 4:3: 1440 tall) than 16:9.
     W, H = 1920, 1080
+    MX, MY = 320, 180
     s = Sprite("TitleBg", pivot=None)
-    s.fixed_box = (0, 0, W, H)
+    s.fixed_box = (-MX, -MY, W + MX, H + MY)
     line = "#6b4a3f"
-    sky = s.lin_grad([(0, "#7fcdf7"), (0.65, "#c9ecff"), (1, "#eaf8ff")])
-    s.raw(f'<rect x="0" y="{-H}" width="{W}" height="{H}" fill="{sky}"/>')
+    # Ground shapes reach past the picture's edges, so their outlines there stay out of sight.
+    low, left, right = -MY - 10, -MX - 10, W + MX + 10
+    # The sky's stops sit where they sat on the 16:9 picture (its top at 0.125, its bottom at 0.875).
+    sky = s.lin_grad([(0, "#6cc3f3"), (0.125, "#7fcdf7"), (0.6125, "#c9ecff"), (0.875, "#eaf8ff"), (1, "#eaf8ff")])
+    s.raw(f'<rect x="{-MX}" y="{-(H + MY)}" width="{W + 2 * MX}" height="{H + 2 * MY}" fill="{sky}"/>')
     # sun
     sun = s.rad_grad([(0, "#fff6b0"), (0.7, "#ffe066"), (1, "#ffcf40")])
     for i in range(12):
@@ -208,16 +215,23 @@ def title_bg() -> Sprite:
     cloud_shape(s, 1180, 980, 220, 2)
     cloud_shape(s, 1480, 760, 180, 3)
     cloud_shape(s, 720, 820, 160, 4)
+    # clouds of the margins
+    cloud_shape(s, -150, 870, 200, 6)
+    cloud_shape(s, 2090, 980, 220, 7)
+    cloud_shape(s, 900, 1185, 190, 8)
+    cloud_shape(s, 80, 1190, 150, 9)
     # far hills
-    s.path([("M", 0, 420), ("Q", 260, 600, 560, 470), ("Q", 860, 350, 1180, 500), ("Q", 1500, 640, 1920, 450), ("L", 1920, 0), ("L", 0, 0), ("Z",)], "#a8e07a", line, 6)
+    s.path([("M", left, 432), ("Q", -156, 312, 0, 420), ("Q", 260, 600, 560, 470), ("Q", 860, 350, 1180, 500), ("Q", 1500, 640, 1920, 450),
+            ("Q", 2130, 355, right, 400), ("L", right, low), ("L", left, low), ("Z",)], "#a8e07a", line, 6)
     # trees on the far hill
-    for x, y, r in [(1420, 560, 46), (1500, 575, 36), (640, 470, 34), (200, 560, 38)]:
+    for x, y, r in [(1420, 560, 46), (1500, 575, 36), (640, 470, 34), (200, 560, 38), (-170, 395, 40), (2060, 430, 40)]:
         s.line([(x, y - r * 0.4), (x, y - r * 1.5)], line, 22)
         s.line([(x, y - r * 0.4), (x, y - r * 1.5)], "#a66b3c", 12)
         s.circle(x, y + r * 0.2, r, "#5fbf5a", line, 6)
         s.circle(x - r * 0.3, y + r * 0.45, r * 0.3, "#86d67a", None)
     # near hill
-    s.path([("M", 0, 330), ("Q", 420, 430, 900, 330), ("Q", 1380, 230, 1920, 340), ("L", 1920, 0), ("L", 0, 0), ("Z",)], "#7fcf5f", line, 6)
+    s.path([("M", left, 299), ("Q", -210, 280, 0, 330), ("Q", 420, 430, 900, 330), ("Q", 1380, 230, 1920, 340), ("Q", 2136, 384, right, 380),
+            ("L", right, low), ("L", left, low), ("Z",)], "#7fcf5f", line, 6)
     # path to the clinic
     s.path([("M", 250, 380), ("Q", 330, 300, 560, 200), ("Q", 800, 90, 900, 0), ("L", 1180, 0), ("Q", 1000, 140, 700, 230), ("Q", 470, 310, 330, 372), ("Z",)], "#f6dfb0", line, 5)
     # the clinic house (left)
@@ -240,10 +254,11 @@ def title_bg() -> Sprite:
         s.line([(wx, hy + 150), (wx, hy + 230)], line, 5)
         s.path([("M", wx - 22, hy + 204), ("Q", wx - 16, hy + 220, wx - 4, hy + 222)], None, WHITE, 6, opacity=0.8)
     # bushes
-    for x, y, r in [(80, 340, 52), (560, 330, 48), (1800, 330, 60), (1640, 310, 44)]:
+    for x, y, r in [(80, 340, 52), (560, 330, 48), (1800, 330, 60), (1640, 310, 44), (-200, 300, 50), (2170, 330, 52)]:
         s.cloud([(x - r * 0.6, y, r * 0.7), (x, y + r * 0.3, r * 0.8), (x + r * 0.6, y, r * 0.7)], "#4fb34f", line, 6)
     # foreground meadow with flowers
-    s.path([("M", 0, 180), ("Q", 500, 250, 1000, 170), ("Q", 1500, 100, 1920, 190), ("L", 1920, 0), ("L", 0, 0), ("Z",)], "#6cc24f", line, 6)
+    s.path([("M", left, 160), ("Q", -200, 152, 0, 180), ("Q", 500, 250, 1000, 170), ("Q", 1500, 100, 1920, 190), ("Q", 2088, 226, right, 220),
+            ("L", right, low), ("L", left, low), ("Z",)], "#6cc24f", line, 6)
     rnd = random.Random(5)
     for i in range(42):
         x = rnd.uniform(20, 1900)
@@ -260,6 +275,20 @@ def title_bg() -> Sprite:
         x = rnd.uniform(0, 1920)
         y = rnd.uniform(10, 160)
         s.line([(x, y), (x + rnd.uniform(-5, 5), y + rnd.uniform(12, 20))], "#4fa83b", 4)
+    # the meadow of the margins: the sides up to the meadow's edge, and the strip below the picture
+    rnd = random.Random(6)
+    for x0, x1, y0, y1, n in ((-MX + 20, -20, 20, 140, 8), (W + 20, W + MX - 20, 20, 170, 8), (-MX + 20, W + MX - 20, -MY + 15, -10, 40)):
+        for i in range(n):
+            x, y = rnd.uniform(x0, x1), rnd.uniform(y0, y1)
+            c = rnd.choice(["#ffffff", "#ffd23f", "#ff8fab", "#c9a0ff"])
+            r = rnd.uniform(7, 11)
+            for k in range(5):
+                a = math.radians(k * 72 + 18)
+                s.circle(x + r * math.cos(a), y + r * math.sin(a), r * 0.62, c, None)
+            s.circle(x, y, r * 0.45, "#ff9f43", None)
+        for i in range(n * 3 // 2):
+            x, y = rnd.uniform(x0, x1), rnd.uniform(y0, y1)
+            s.line([(x, y), (x + rnd.uniform(-5, 5), y + rnd.uniform(12, 20))], "#4fa83b", 4)
     return s
 
 

@@ -5,10 +5,12 @@ using EVector2 = CritterClinic.Engine.Vector2;
 namespace CritterClinic.Desktop.StandIns;
 
 /// <summary>
-/// Draws the services' modal overlays over the game, in the letterboxed reference canvas: the alert dialog (the game
-/// dimmed, a rounded panel with the title, the wrapped message and the buttons at the rectangles of its layout) and
-/// the rewarded-ad card (a little film driven by the ad's progress: a rabbit hopping across a meadow collecting
-/// stars, a countdown, the close button, the progress bar, and a note once the reward is earned).
+/// Draws the services' modal overlays over the game: the alert dialog (the game dimmed, a rounded panel with the title,
+/// the wrapped message and the buttons at the rectangles of its layout) and the rewarded-ad card (a little film driven
+/// by the ad's progress: a rabbit hopping across a meadow collecting stars, a countdown, the close button, the progress
+/// bar, and a note once the reward is earned). Their layouts are on the 1920×1080 reference, drawn in a frame of that
+/// size centred in the game's canvas (<see cref="FrameOrigin"/>); the dimming and the ad's sky and meadow cover the
+/// whole canvas, whatever its shape.
 /// </summary>
 public sealed class OverlayRenderer
 {
@@ -39,26 +41,35 @@ public sealed class OverlayRenderer
 
     public OverlayRenderer(UiRenderer ui) { this.ui = ui; }
 
+    /// <summary>The lower left corner of the overlays' 1920×1080 frame in a canvas (canvas pixels): the frame is centred.</summary>
+    public static EVector2 FrameOrigin(in Letterbox canvas) => canvas.CentredFrameOrigin(DialogLayout.Screen.width, DialogLayout.Screen.height);
+
     /// <summary>Draws <paramref name="overlay"/> (if it is one the window knows); <paramref name="pointer"/> is in canvas pixels, for hovering.</summary>
     public void Draw(IModalOverlay? overlay, EVector2 pointer, float realSeconds)
     {
         if (overlay is null) return;
+        var canvas = ui.Area;
+        var origin = FrameOrigin(canvas);
+        // The whole canvas, in the frame's pixels.
+        var all = new Rect(-origin.x, -origin.y, canvas.CanvasWidth, canvas.CanvasHeight);
         ui.BeginCanvas();
+        ui.Area = canvas.CentredFrame(DialogLayout.Screen.width, DialogLayout.Screen.height);
         switch (overlay)
         {
-            case ModalDialog dialog: DrawDialog(dialog, pointer); break;
-            case AdCard card: DrawAd(card, pointer, realSeconds); break;
+            case ModalDialog dialog: DrawDialog(dialog, pointer - origin, all); break;
+            case AdCard card: DrawAd(card, pointer - origin, realSeconds, all); break;
         }
+        ui.Area = canvas;
         ui.EndCanvas();
     }
 
     // ---- the alert dialog ------------------------------------------------------------------------
 
-    private void DrawDialog(ModalDialog d, EVector2 pointer)
+    private void DrawDialog(ModalDialog d, EVector2 pointer, Rect all)
     {
         var layout = d.Layout;
         var panel = layout.Panel;
-        ui.FillRect(DialogLayout.Screen, Dim);
+        ui.FillRect(all, Dim);
         ui.FillRounded(Offset(panel, 0f, -14f), 56f, new EColor(0.2f, 0.1f, 0.05f, 0.35f));
         ui.FillRounded(panel, 56f, Cream);
         ui.OutlineRounded(panel, 56f, 7f, Outline);
@@ -93,7 +104,7 @@ public sealed class OverlayRenderer
 
     // ---- the rewarded-ad card --------------------------------------------------------------------
 
-    private void DrawAd(AdCard card, EVector2 pointer, float realSeconds)
+    private void DrawAd(AdCard card, EVector2 pointer, float realSeconds, Rect all)
     {
         if (!ReferenceEquals(card, lastCard))
         {
@@ -104,11 +115,9 @@ public sealed class OverlayRenderer
         if (finished) celebrate += realSeconds;
         var progress = card.Progress;
         var t = progress * card.Length + celebrate;
-        var screen = DialogLayout.Screen;
-
-        // Sky, sun and drifting clouds.
+        // Sky (the picture covers every canvas shape), sun and drifting clouds.
         if (ui.Find("Sky_Day") is not { } sky || !ui.Sprite(sky, new EVector2(960f, 540f), EVector2.one, 0f, EColor.white))
-            ui.Gradient(screen, Hex(0x8fd3ff), Hex(0xe8f7ff));
+            ui.Gradient(all, Hex(0x8fd3ff), Hex(0xe8f7ff));
         if (ui.Find("Sky_Sun") is { } sun) ui.Sprite(sun, new EVector2(250f, 870f), new EVector2(1.1f, 1.1f), -t * 15f, EColor.white);
         Cloud("Sky_Cloud_1", 700f, 880f, 40f, 0.8f, t);
         Cloud("Sky_Cloud_2", 1450f, 760f, 25f, 0.6f, t);
@@ -117,7 +126,7 @@ public sealed class OverlayRenderer
         // Meadow.
         ui.FillEllipse(new EVector2(420f, 40f), 960f, 300f, Hex(0x9ad872));
         ui.FillEllipse(new EVector2(1560f, 20f), 1020f, 280f, Hex(0x86cb5e));
-        ui.FillRect(new Rect(0f, 0f, 1920f, 150f), Hex(0x86cb5e));
+        ui.FillRect(Rect.MinMax(all.xMin, all.yMin, all.xMax, 150f), Hex(0x86cb5e));
 
         // The stars to collect: faint outlines until the rabbit has earned each one.
         if (ui.Find("Ad_Star") is { } star)

@@ -19,6 +19,16 @@ public sealed class HeadlessHost : IDisposable
 
     public World World { get; }
 
+    /// <summary>
+    /// Gives the game's screen the shape of a device screen of this pixel size, as the window does at start-up
+    /// (<see cref="ScreenShape.CanvasFor"/>: 1600×1000 gives a 1920×1200 screen). Call it before <see cref="Boot"/>.
+    /// </summary>
+    public HeadlessHost WithScreen(int pixelWidth, int pixelHeight)
+    {
+        World.Screen.TakeShapeOf(pixelWidth, pixelHeight);
+        return this;
+    }
+
     /// <summary>Every line logged in this run.</summary>
     public MemoryLogSink Log { get; }
 

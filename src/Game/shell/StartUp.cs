@@ -126,6 +126,9 @@ public sealed class Start_Anim : Behaviour
 
     protected override void Start()
     {
+        // The camera is fitted first, so that the half screen width the rabbit is placed by (read once and kept) is
+        // the fitted view's: on a screen taller than 16:9 the rabbit then waits off the right edge there too.
+        FitScreen();
         if (tuzi_Tf != null)
         {
             tuziStartPosX_Local = tuzi_Tf.localPosition.x;
@@ -139,7 +142,6 @@ public sealed class Start_Anim : Behaviour
         if (canvas != null) canvas.SetActive(false);
         var intro = ZuvoriaAnim.Instance;
         intro.animFinished += OnIntroFinished;
-        FitScreen();
         intro.PlayAnim();
         PlatformHooks.Current.TitleStarting();
     }

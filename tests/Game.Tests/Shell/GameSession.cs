@@ -18,11 +18,13 @@ public sealed class GameSession : IDisposable
     private GameRun? gameRun;
 
     /// <param name="dataDir">A data folder the caller owns and keeps; none: a folder of the session's own.</param>
-    public GameSession(int seed = 7, Action<World>? beforeBoot = null, string? dataDir = null)
+    /// <param name="screen">The device screen's pixel size, whose shape the game's screen takes (as the window's does).</param>
+    public GameSession(int seed = 7, Action<World>? beforeBoot = null, string? dataDir = null, (int width, int height)? screen = null)
     {
         ownDataDir = dataDir is null;
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "cc-session-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(seed);
+        if (screen is { } s) Host.WithScreen(s.width, s.height);
         World.MakeCurrent();
         DeviceLanguage.Override = false;
         ServicePlatform.MyLanguage = SystemLanguage.English;

@@ -396,3 +396,88 @@ def pull_lamp_clips():
         return clip(name, 48, 1, {"Cord": {"rotate": rot((0, 0), (12, 1.5), (36, -1.5), (48, 0))}}, {"Glow": {"alpha": glow}})
 
     return None, [tug(0, 1), rest("opened", 1), tug(1, 0), rest("closed", 0)]
+
+
+# ---------------------------------------------------------------- treatment-game close-ups
+
+# The red-eyes faces: LEye/REye 0 red, 1 clear, 2 shut, 3 happy; Mouth 0 sad, 1 smile, 2 open, 3 o.
+EYE_RED, EYE_CLEAR, EYE_SHUT, EYE_HAPPY = 0, 1, 2, 3
+FACE_SAD, FACE_SMILE, FACE_OPEN, FACE_O = 0, 1, 2, 3
+EYE_DROP = 48     # 2 s: a drop lands, the eyes squeeze, blink and settle; the four clips run in step
+HEALED_AT = 26    # 1.08 s: the moment the game jumps into the healed clip
+CHEER = 64        # "2hongyan_ok"; the game replays its tail from frame 39, so frames 39 and 64 show the same pose
+CHEER_TAIL = 39
+
+
+def _eye_track(state):
+    """The eye squeezes shut as the drop lands, opens, blinks once at once and once more later."""
+    return {"display": show((0, state), (2, EYE_SHUT), (9, state), (14, EYE_SHUT), (16, state), (38, EYE_SHUT), (40, state))}
+
+
+def _tear(red):
+    if not red:
+        return {"display": show((0, -1))}
+    return {"display": show((0, -1), (12, 0), (40, -1)), "alpha": fade((0, 0), (12, 0), (16, 1), (32, 1), (40, 0))}
+
+
+def _spark(on):
+    return {"display": show((0, -1), (HEALED_AT, 0), (38, -1))} if on else {"display": show((0, -1))}
+
+
+def _spark_bones(side):
+    return {"scale": size((0, 0.2, 0.2), (HEALED_AT, 0.2, 0.2, "OutBack"), (30, 1.2, 1.2), (34, 1, 1), (38, 0.3, 0.3)),
+            "rotate": rot((0, 0), (HEALED_AT, 0), (38, 40 * side))}
+
+
+def red_eye_clips():
+    """The red-eyes faces: "2hongyan_1" (both eyes red), "_2" (the right eye healed), "_3" (the left eye healed),
+    "_4" (both healed), each 2 s and in step (a drop lands: a flinch, the eyes squeeze shut, blink, settle; a healed
+    eye twinkles at 1.08 s), and "2hongyan_ok", the cheer (2.67 s) whose tail from frame 39 loops."""
+    flinch = {
+        "Head": {"translate": move((0, 0, 0, "OutQuad"), (3, 0, 0.06), (10, 0, 0), (48, 0, 0)),
+                 "rotate": rot((0, 0), (3, 2.5), (10, -1.5), (20, 1), (34, -1), (48, 0))},
+        "Body": {"scale": size((0, 1, 1), (24, 1.0, 1.012), (48, 1, 1))},
+        "LArm": {"rotate": rot((0, 0), (3, -7), (12, 0), (48, 0))},
+        "RArm": {"rotate": rot((0, 0), (3, 7), (12, 0), (48, 0))},
+        "LTear": {"translate": move((0, 0, 0), (12, 0, 0), (40, -0.04, -0.32), (48, -0.04, -0.32))},
+        "RTear": {"translate": move((0, 0, 0), (12, 0, 0), (40, 0.04, -0.32), (48, 0.04, -0.32))},
+        "LSpark": _spark_bones(-1),
+        "RSpark": _spark_bones(1),
+    }
+    clips = []
+    for n, (left_red, right_red) in enumerate(((True, True), (True, False), (False, True), (False, False)), 1):
+        mouth = [(0, FACE_SAD), (2, FACE_O), (9, FACE_SAD)] + ([(HEALED_AT, FACE_SMILE)] if n == 4 else [])
+        slots = {
+            "LEye": _eye_track(EYE_RED if left_red else EYE_CLEAR),
+            "REye": _eye_track(EYE_RED if right_red else EYE_CLEAR),
+            "LTear": _tear(left_red),
+            "RTear": _tear(right_red),
+            "LSpark": _spark(not left_red),
+            "RSpark": _spark(not right_red),
+            "Mouth": {"display": show(*mouth)},
+        }
+        clips.append(clip(f"2hongyan_{n}", EYE_DROP, 1, dict(flinch), slots))
+    t = CHEER_TAIL
+    wave = [(t, 0), (t + 6, 1), (t + 12, 0), (t + 18, 1), (CHEER, 0)]
+    cheer = clip("2hongyan_ok", CHEER, 1, {
+        "Body": {"translate": move((0, 0, 0, "OutQuad"), (7, 0, 0.22, "InQuad"), (14, 0, 0), (26, 0, 0, "OutQuad"), (32, 0, 0.12, "InQuad"),
+                                   (t, 0, 0), (CHEER, 0, 0)),
+                 "scale": size((0, 1, 1), (3, 1.04, 0.95), (7, 0.97, 1.04), (14, 1.04, 0.96), (18, 1, 1), (t, 1, 1), (CHEER, 1, 1))},
+        "LArm": {"rotate": rot((0, 0), (10, -125), (20, -100), (30, -125), *[(f, -125 + 22 * v) for f, v in wave])},
+        "RArm": {"rotate": rot((0, 0), (10, 125), (20, 100), (30, 125), *[(f, 125 - 22 * v) for f, v in wave])},
+        "Head": {"rotate": rot((0, 0), (10, 4), (20, -4), (30, 4), (t, 4), (t + 12, -4), (CHEER, 4))},
+        "LSpark": {"scale": size((0, 0.3, 0.3), (8, 1.1, 1.1), (t, 1, 1), (t + 12, 0.6, 0.6), (CHEER, 1, 1)),
+                   "rotate": rot((0, 0), (t, 30), (CHEER, 60))},
+        "RSpark": {"scale": size((0, 0.3, 0.3), (8, 1.1, 1.1), (t, 1, 1), (t + 12, 0.6, 0.6), (CHEER, 1, 1)),
+                   "rotate": rot((0, 0), (t, -30), (CHEER, -60))},
+    }, {
+        "LEye": {"display": show((0, EYE_HAPPY))},
+        "REye": {"display": show((0, EYE_HAPPY))},
+        "LTear": {"display": show((0, -1))},
+        "RTear": {"display": show((0, -1))},
+        "LSpark": {"display": show((0, 0))},
+        "RSpark": {"display": show((0, 0))},
+        "Mouth": {"display": show((0, FACE_OPEN))},
+    })
+    clips.append(cheer)
+    return None, clips

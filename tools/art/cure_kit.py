@@ -29,7 +29,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 import patients as P  # noqa: E402
-from figure_kit import EYE, OUTLINE, OW, WHITE, darker, fmt, lighter, mix  # noqa: E402,F401
+from figure_kit import BLUSH, EYE, OUTLINE, OW, WHITE, darker, fmt, lighter, mix  # noqa: E402,F401
 from goods_kit import Goods, ell, star_pts, write_all  # noqa: E402,F401
 
 REPO = os.path.abspath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
@@ -51,6 +51,7 @@ WATER = "#7fd0ff"
 GOLD = "#ffd34d"
 PINK = "#ff8fb1"
 MINT = "#7fdcb4"
+BLUSH_C = BLUSH
 
 
 # ---------------------------------------------------------------- close-up sprites

@@ -36,6 +36,7 @@ def w(fx, fy):
     return X0 + fx * BODY_K, HEAD_Y + (fy - P.HEAD_C[1]) * BODY_K
 
 
+BLANKET_TOP = -300.0
 NECK = w(*P.PLAN["Head"])           # the head bone "1tou" (and the origin of "tou")
 
 
@@ -83,11 +84,11 @@ def mouth_kind(animal):
 
 
 def blanket():
-    """The blanket over the patient's legs, a cosy quilt with a folded edge. Pivot at the game's centre: the slot
-    "Blanket" on the armature's root."""
-    s = Goods("Cold_Blanket", pivot=(0, 0), margin=8)
+    """The blanket over the patient's legs, a cosy quilt with a folded edge. Pivot at the middle of its top edge (the
+    slot "Blanket", on a bone of the armature's root there)."""
+    top = BLANKET_TOP
+    s = Goods("Cold_Blanket", pivot=(X0, top), margin=8)
     ow = K.CLOSE_OW
-    top = -300.0
     pts = [(X0 - 520, top - 30), (X0 - 260, top + 10), (X0, top + 20), (X0 + 260, top + 10), (X0 + 520, top - 30), (X0 + 560, -780),
            (X0 - 560, -780)]
     s.blob(pts, "#8ec9f5", OUTLINE, ow, tension=0.35)
@@ -159,7 +160,7 @@ def rig(animal):
     bones = [
         {"name": "root", "parent": None, "at": (0, 0), "note": "the armature's own object (the animal child's child 0): at the game's centre"},
         {"name": "Body", "parent": "root", "at": w(*P.PLAN["Body"]), "sprite": f"Cold_{animal}_Body", "order": 0},
-        {"name": "Blanket", "parent": "root", "at": (0, 0), "sprite": "Cold_Blanket", "order": 1},
+        {"name": "Blanket", "parent": "root", "at": (X0, BLANKET_TOP), "sprite": "Cold_Blanket", "order": 1},
         {"name": "LArm", "parent": "Body", "at": w(*P.PLAN["LArm"]), "sprite": f"Cold_{animal}_LArm", "order": 2},
         {"name": "RArm", "parent": "Body", "at": w(*P.PLAN["RArm"]), "sprite": f"Cold_{animal}_RArm", "order": 3},
         {"name": "1tou", "parent": "Body", "at": NECK, "sprite": f"Cold_{animal}_Head", "order": 4,
@@ -475,8 +476,8 @@ def colliders(animal):
     }
 
 
-def body_part(animal, clip="ganmao1", t=0.1, order=1):
-    return K.part(armature=f"Cold_{animal}", x=0, y=0, order=order, clip=clip, t=t)
+def body_part(animal, clip="ganmao1", t=0.1, order=1, hide=None):
+    return K.part(armature=f"Cold_{animal}", x=0, y=0, order=order, clip=clip, t=t, hide=hide)
 
 
 def sweat_part(t=0.5, order=2):
@@ -522,8 +523,8 @@ def layout():
     cells = []
     for a in ("Houzi", "Shizi", "Yang"):
         for c, tt, what in clips:
-            cells.append({"label": f"{a} {c} {what}", "parts": [body_part(a, c, tt)]})
-    pages.append({"title": "Cold: the body clips at moments", "cols": 8, "rows": 3, "cells": cells})
+            cells.append({"label": f"{a} {c} {what}", "parts": [body_part(a, c, tt, hide=["Blanket"])]})
+    pages.append({"title": "Cold: the body clips at moments (the blanket left out)", "cols": 8, "rows": 3, "cells": cells})
     tools = [{"label": "Cold_Thermometer", "parts": [K.part("Cold_Thermometer", 0, 0, 0)]},
              {"label": "Cold_Display + bar", "parts": [K.part("Cold_Display", 0, 0, 0), K.part("Cold_FeverBar", 0, BAR_BOTTOM * u, 1, sy=BAR_START / 100)]},
              {"label": "Cold_FeverBar (1 unit)", "parts": [K.part("Cold_FeverBar", 0, 0, 0)]},

@@ -46,13 +46,13 @@ def parts(animal):
         head = P.build_head(animal, t)
         body = P.build_body(animal, t)
         arms = [P.build_arm(animal, t, side) for side in ("L", "R")]
-    return [head, body] + arms + [red_eye(animal)]
+        legs = [P.build_leg(animal, t, side) for side in ("L", "R")]
+    return [head, body] + arms + legs + [red_eye(animal)]
 
 
-def _eye_canvas(name, pivot_r=EYE_RX + 6):
+def _eye_canvas(name):
     s = K.Zoom(name, FACE_K, pivot=(0, 0))
-    s.grow(-pivot_r, -pivot_r - 4)
-    s.grow(pivot_r, pivot_r + 14)
+    s.grow(0, 0)
     return s
 
 
@@ -157,6 +157,9 @@ def rig(animal):
     bones = [
         {"name": "root", "parent": None, "at": (0, 0), "note": "the animal child: put it at the game's centre (0, 0)"},
         {"name": "Body", "parent": "root", "at": w(*P.PLAN["Body"]), "sprite": f"RedEye_{animal}_Body", "order": 0},
+        {"name": "LLeg", "parent": "Body", "at": w(*P.PLAN["LLeg"]), "sprite": f"RedEye_{animal}_LLeg", "order": -2,
+         "note": "the legs show below the body on a 4:3 screen"},
+        {"name": "RLeg", "parent": "Body", "at": w(*P.PLAN["RLeg"]), "sprite": f"RedEye_{animal}_RLeg", "order": -1},
         {"name": "LArm", "parent": "Body", "at": w(*P.PLAN["LArm"]), "sprite": f"RedEye_{animal}_LArm", "order": 1},
         {"name": "RArm", "parent": "Body", "at": w(*P.PLAN["RArm"]), "sprite": f"RedEye_{animal}_RArm", "order": 2},
         {"name": "Head", "parent": "Body", "at": w(*P.PLAN["Head"]), "sprite": f"RedEye_{animal}_Head", "order": 3},
@@ -168,8 +171,8 @@ def rig(animal):
         {"name": "RTear", "parent": "REye", "at": w(P.EYE_DX + 11, ey - 16), "sprite": None, "order": 7, "displays": ["RedEye_Tear"]},
         {"name": "Mouth", "parent": "Head", "at": w(0, my), "sprite": f"RedEye_Mouth_{kind}_sad", "order": 8,
          "displays": [f"RedEye_Mouth_{kind}_{st}" for st in MOUTH_STATES]},
-        {"name": "LSpark", "parent": "LEye", "at": w(-P.EYE_DX + 10, ey + 12), "sprite": None, "order": 9, "displays": ["RedEye_EyeSpark"]},
-        {"name": "RSpark", "parent": "REye", "at": w(P.EYE_DX + 10, ey + 12), "sprite": None, "order": 10, "displays": ["RedEye_EyeSpark"]},
+        {"name": "LSpark", "parent": "LEye", "at": w(-P.EYE_DX - 16, ey + 17), "sprite": None, "order": 9, "displays": ["RedEye_EyeSpark"]},
+        {"name": "RSpark", "parent": "REye", "at": w(P.EYE_DX + 16, ey + 17), "sprite": None, "order": 10, "displays": ["RedEye_EyeSpark"]},
         {"name": "YanzhaoPoint", "parent": "Head", "at": w(0, ey), "note": "where the eye mask sits: the centre between the eyes"},
     ]
     return make_rig(f"RedEye_{animal}", "closeup", bones, {
@@ -385,7 +388,7 @@ def room():
                         s.star(cx, yy, r * 1.1, "#ffd34d", K.BG_LINE, 3)
                     else:
                         s.circle(cx, yy, r * 0.9, "#6fb4ef", K.BG_LINE, 3)
-                yy -= r * 2 + 34
+                yy -= r * 2 + 14
         K.poster(s, -720, 150, 230, 330, "#fffaf0", "#b7a6e8", chart)
         K.shelf(s, 700, 250, 330, [(-110, "bottle", "#6fb4ef"), (-25, "teddy", "#e0a872"), (55, "bottle", "#ff8fb1"), (130, "plant", "#6fb4ef")])
 

@@ -61,7 +61,7 @@ def hand(animal):
     ow = K.CLOSE_OW
     fur = arm_colour(animal)
     pad = pad_colour(animal)
-    arm = [(40, -980), (20, -560), (0, -200)]
+    arm = [(26, -650), (12, -420), (0, -200)]
     s.limb(arm, 175, fur, stroke=OUTLINE, sw=ow)
     # the animal's own cuff round the wrist: wool, a mane's tuft, fluffy ear-grey tufts
     if t.get("wool_body"):
@@ -83,13 +83,13 @@ def hand(animal):
     clip = s.clip_blob(paw_pts, 0.9)
     m = t["markings"]
     if "spots" in m:
-        for x, y, r in ((-260, 120, 24), (250, 160, 20), (-230, -150, 22), (270, -90, 24), (40, -820, 26), (-80, -520, 24), (110, -380, 20)):
+        for x, y, r in ((-260, 120, 24), (250, 160, 20), (-230, -150, 22), (270, -90, 24), (40, -700, 26), (-80, -520, 24), (110, -380, 20)):
             s.ellipse(x, y, r * 1.2, r * 0.9, t["spots"], None, rot=(x * 7) % 40 - 20)
     if "deer_spots" in m:
-        for x, y, r in ((-250, 100, 16), (240, 140, 14), (-60, -500, 16), (80, -700, 14), (-230, -140, 13)):
+        for x, y, r in ((-250, 100, 16), (240, 140, 14), (-60, -500, 16), (80, -680, 14), (-230, -140, 13)):
             s.circle(x, y, r, t["spots"], None)
     if "tabby" in m:
-        for y in (-420, -620, -820):
+        for y in (-420, -580, -740):
             s.line([(-150, y + 20), (-60, y - 6)], t["stripes"], 24)
             s.line([(150, y + 20), (60, y - 6)], t["stripes"], 24)
         for sx in (-1, 1):

@@ -211,7 +211,7 @@ def wall_chain():
         ln = math.hypot(dx, dy) or 1
         nx, ny = -dy / ln, dx / ln  # the curve runs counter-clockwise: the left normal points inward
         out.append((curve[i][0] + nx * INSET, curve[i][1] + ny * INSET))
-    return out[::4] + ([out[-1]] if (len(out) - 1) % 4 else [])
+    return out[::8] + ([out[-1]] if (len(out) - 1) % 8 else [])
 
 
 def organ():
@@ -278,7 +278,7 @@ def dirt(n):
         4: [(-75, -10), (-50, 40), (-5, 50), (30, 30), (70, 40), (85, -5), (40, -45), (-20, -50)],
         5: [(-55, 20), (-30, 55), (25, 55), (60, 20), (55, -30), (10, -55), (-45, -40)],
     }
-    cols = {1: "#9bbf3c", 2: "#b59a3a", 3: "#8fb84a", 4: "#a3a83a", 5: "#93b140"}
+    cols = {1: "#c9a43c", 2: "#b5893a", 3: "#c2b04a", 4: "#a8893a", 5: "#bf9a40"}
     s = Goods(f"Stomach_Dirt_{n}", pivot=(0, 0), margin=6)
     pts = shapes[n]
     col = cols[n]

@@ -545,4 +545,5 @@ def main(argv):
 
 
 if __name__ == "__main__":
-    sys.exit(main(sys.argv[1:]))
+    if main(sys.argv[1:]):  # run by build.py too: exit only on a failure
+        sys.exit(1)

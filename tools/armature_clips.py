@@ -498,8 +498,9 @@ def _cold_face(eyes, mouth, snot=True, thermo=False, tissue=False):
 def cold_body_clips():
     """The cold game's patient: "ganmao1" (sick idle, shivering, 2 s, loops), "ganmao" (takes the thermometer: the
     mouth closes on it at 0.67 s and holds it, 2 s), "ganmao4" (blows the nose into a tissue, 1.5 s), "ganmao6"
-    (swallows: the gulp at 0.63 s, then "mmm", 2 s), "kaixin1" (cheers with both paws up, 1.5 s). Each ends in a
-    pose close to the sick idle's, so the next clip starts where the last one stopped."""
+    (swallows: the gulp at 0.63 s, then "mmm", 2 s), "kaixin1" (cheers with both paws out wide, 1.5 s). Each but the
+    cheer ends in a pose close to the sick idle's, so the next clip starts where the last one stopped; the cheer,
+    the last, ends with the paws out."""
     shiver = [(f, x, 0) for f, x in cycle(2, IDLE, 0.0, 0.012, 0.0, -0.012)]
     idle = clip("ganmao1", IDLE, 0, {
         "Body": {"translate": move(*shiver, curve="linear"), "scale": size((0, 1, 1), (24, 1.0, 1.015), (48, 1, 1))},
@@ -541,10 +542,10 @@ def cold_body_clips():
     cheer = clip("kaixin1", 36, 1, {
         "Body": {"translate": move((0, 0, 0, "OutQuad"), (6, 0, 0.12, "InQuad"), (12, 0, 0), (18, 0, 0.12, "InQuad"), (24, 0, 0), (36, 0, 0)),
                  "scale": size((0, 1, 1), (3, 1.04, 0.95), (6, 0.97, 1.04), (12, 1.03, 0.97), (18, 0.97, 1.04), (24, 1, 1), (36, 1, 1))},
-        "LArm": {"rotate": rot((0, 22), (6, -130), (12, -105), (18, -130), (24, -105), (30, -125), (36, 0))},
-        "RArm": {"rotate": rot((0, -22), (6, 130), (12, 105), (18, 130), (24, 105), (30, 125), (36, 0))},
+        "LArm": {"rotate": rot((0, 22), (6, -85), (12, -62), (18, -85), (24, -62), (30, -80), (36, -50))},
+        "RArm": {"rotate": rot((0, -22), (6, 85), (12, 62), (18, 85), (24, 62), (30, 80), (36, 50))},
         "1tou": {"rotate": rot((0, 0), (9, 5), (18, -5), (27, 5), (36, 0))},
-    }, _cold_face([(0, COLD_EYES_OPEN), (14, COLD_EYES_CLOSED), (18, COLD_EYES_OPEN)], [(0, FACE_OPEN)], snot=False))
+    }, _cold_face([(0, COLD_EYES_OPEN), (26, COLD_EYES_CLOSED), (29, COLD_EYES_OPEN)], [(0, FACE_OPEN)], snot=False))
     return "ganmao1", [idle, take, blow, swallow, cheer]
 
 

@@ -438,7 +438,7 @@ def layout():
     pages.append({"title": "Red eyes: the eye mask (Zhu): a mask laid on the eyes, the board offering more", "true": True,
                   "cells": [{"label": "mask", "parts": mask}]})
     pages.append({"title": "Red eyes: the ten faces, both eyes red (\"2hongyan_1\")", "cols": 5, "rows": 2,
-                  "cells": [{"label": f"RedEye_{a}", "parts": [face_part(a, clip="2hongyan_1", t=0.8)]} for a in K.ANIMALS]})
+                  "cells": [{"label": f"RedEye_{a}", "parts": [face_part(a, clip="2hongyan_1", t=0.6)]} for a in K.ANIMALS]})
     clips = [("2hongyan_1", 0.1, "drop lands"), ("2hongyan_1", 0.7, "both red"), ("2hongyan_2", 0.62, "right healed"),
              ("2hongyan_3", 0.62, "left healed"), ("2hongyan_4", 0.62, "both healed"), ("2hongyan_ok", 0.3, "cheer"),
              ("2hongyan_ok", 0.8, "cheer (tail)")]

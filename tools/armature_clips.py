@@ -396,3 +396,168 @@ def pull_lamp_clips():
         return clip(name, 48, 1, {"Cord": {"rotate": rot((0, 0), (12, 1.5), (36, -1.5), (48, 0))}}, {"Glow": {"alpha": glow}})
 
     return None, [tug(0, 1), rest("opened", 1), tug(1, 0), rest("closed", 0)]
+
+
+# ---------------------------------------------------------------- treatment-game close-ups
+
+# The red-eyes faces: LEye/REye 0 red, 1 clear, 2 shut, 3 happy; Mouth 0 sad, 1 smile, 2 open, 3 o.
+EYE_RED, EYE_CLEAR, EYE_SHUT, EYE_HAPPY = 0, 1, 2, 3
+FACE_SAD, FACE_SMILE, FACE_OPEN, FACE_O = 0, 1, 2, 3
+EYE_DROP = 48     # 2 s: a drop lands, the eyes squeeze, blink and settle; the four clips run in step
+HEALED_AT = 26    # 1.08 s: the moment the game jumps into the healed clip
+CHEER = 64        # "2hongyan_ok"; the game replays its tail from frame 39, so frames 39 and 64 show the same pose
+CHEER_TAIL = 39
+
+
+def _eye_track(state):
+    """The eye squeezes shut as the drop lands, opens, blinks once at once and once more later."""
+    return {"display": show((0, state), (2, EYE_SHUT), (9, state), (14, EYE_SHUT), (16, state), (38, EYE_SHUT), (40, state))}
+
+
+def _tear(red):
+    if not red:
+        return {"display": show((0, -1))}
+    return {"display": show((0, -1), (12, 0), (40, -1)), "alpha": fade((0, 0), (12, 0), (16, 1), (32, 1), (40, 0))}
+
+
+def _spark(on):
+    return {"display": show((0, -1), (HEALED_AT, 0), (38, -1))} if on else {"display": show((0, -1))}
+
+
+def _spark_bones(side):
+    return {"scale": size((0, 0.2, 0.2), (HEALED_AT, 0.2, 0.2, "OutBack"), (30, 1.2, 1.2), (34, 1, 1), (38, 0.3, 0.3)),
+            "rotate": rot((0, 0), (HEALED_AT, 0), (38, 40 * side))}
+
+
+def red_eye_clips():
+    """The red-eyes faces: "2hongyan_1" (both eyes red), "_2" (the right eye healed), "_3" (the left eye healed),
+    "_4" (both healed), each 2 s and in step (a drop lands: a flinch, the eyes squeeze shut, blink, settle; a healed
+    eye twinkles at 1.08 s), and "2hongyan_ok", the cheer (2.67 s) whose tail from frame 39 loops."""
+    flinch = {
+        "Head": {"translate": move((0, 0, 0, "OutQuad"), (3, 0, 0.06), (10, 0, 0), (48, 0, 0)),
+                 "rotate": rot((0, 0), (3, 2.5), (10, -1.5), (20, 1), (34, -1), (48, 0))},
+        "Body": {"scale": size((0, 1, 1), (24, 1.0, 1.012), (48, 1, 1))},
+        "LArm": {"rotate": rot((0, 0), (3, -7), (12, 0), (48, 0))},
+        "RArm": {"rotate": rot((0, 0), (3, 7), (12, 0), (48, 0))},
+        "LTear": {"translate": move((0, 0, 0), (12, 0, 0), (40, -0.04, -0.32), (48, -0.04, -0.32))},
+        "RTear": {"translate": move((0, 0, 0), (12, 0, 0), (40, 0.04, -0.32), (48, 0.04, -0.32))},
+        "LSpark": _spark_bones(-1),
+        "RSpark": _spark_bones(1),
+    }
+    clips = []
+    for n, (left_red, right_red) in enumerate(((True, True), (True, False), (False, True), (False, False)), 1):
+        mouth = [(0, FACE_SAD), (2, FACE_O), (9, FACE_SAD)] + ([(HEALED_AT, FACE_SMILE)] if n == 4 else [])
+        slots = {
+            "LEye": _eye_track(EYE_RED if left_red else EYE_CLEAR),
+            "REye": _eye_track(EYE_RED if right_red else EYE_CLEAR),
+            "LTear": _tear(left_red),
+            "RTear": _tear(right_red),
+            "LSpark": _spark(not left_red),
+            "RSpark": _spark(not right_red),
+            "Mouth": {"display": show(*mouth)},
+        }
+        clips.append(clip(f"2hongyan_{n}", EYE_DROP, 1, dict(flinch), slots))
+    t = CHEER_TAIL
+    wave = [(t, 0), (t + 6, 1), (t + 12, 0), (t + 18, 1), (CHEER, 0)]
+    cheer = clip("2hongyan_ok", CHEER, 1, {
+        "Body": {"translate": move((0, 0, 0, "OutQuad"), (7, 0, 0.22, "InQuad"), (14, 0, 0), (26, 0, 0, "OutQuad"), (32, 0, 0.12, "InQuad"),
+                                   (t, 0, 0), (CHEER, 0, 0)),
+                 "scale": size((0, 1, 1), (3, 1.04, 0.95), (7, 0.97, 1.04), (14, 1.04, 0.96), (18, 1, 1), (t, 1, 1), (CHEER, 1, 1))},
+        "LArm": {"rotate": rot((0, 0), (10, -125), (20, -100), (30, -125), *[(f, -125 + 22 * v) for f, v in wave])},
+        "RArm": {"rotate": rot((0, 0), (10, 125), (20, 100), (30, 125), *[(f, 125 - 22 * v) for f, v in wave])},
+        "Head": {"rotate": rot((0, 0), (10, 4), (20, -4), (30, 4), (t, 4), (t + 12, -4), (CHEER, 4))},
+        "LSpark": {"scale": size((0, 0.3, 0.3), (8, 1.1, 1.1), (t, 1, 1), (t + 12, 0.6, 0.6), (CHEER, 1, 1)),
+                   "rotate": rot((0, 0), (t, 30), (CHEER, 60))},
+        "RSpark": {"scale": size((0, 0.3, 0.3), (8, 1.1, 1.1), (t, 1, 1), (t + 12, 0.6, 0.6), (CHEER, 1, 1)),
+                   "rotate": rot((0, 0), (t, -30), (CHEER, -60))},
+    }, {
+        "LEye": {"display": show((0, EYE_HAPPY))},
+        "REye": {"display": show((0, EYE_HAPPY))},
+        "LTear": {"display": show((0, -1))},
+        "RTear": {"display": show((0, -1))},
+        "LSpark": {"display": show((0, 0))},
+        "RSpark": {"display": show((0, 0))},
+        "Mouth": {"display": show((0, FACE_OPEN))},
+    })
+    clips.append(cheer)
+    return None, clips
+
+
+# The cold game's patient in bed: Eyes 0 sad, 1 closed, 2 open; Mouth 0 sad, 1 smile, 2 open, 3 o (as the faces above).
+COLD_EYES_SAD, COLD_EYES_CLOSED, COLD_EYES_OPEN = 0, 1, 2
+THERMO_IN = 16     # "ganmao": the mouth closes on the thermometer at 0.67 s, when the game switches the real one off
+GULP = 15          # "ganmao6": the gulp at 0.63 s, when the game switches the medicine or the cup off
+
+
+def _cold_face(eyes, mouth, snot=True, thermo=False, tissue=False):
+    return {"Eyes": {"display": show(*eyes)}, "Mouth": {"display": show(*mouth)}, "Snot": {"display": show(*snot) if isinstance(snot, tuple) else
+            show((0, 0 if snot else -1))}, "Thermo": {"display": show(*thermo) if isinstance(thermo, tuple) else show((0, 0 if thermo else -1))},
+            "Tissue": {"display": show(*tissue) if isinstance(tissue, tuple) else show((0, 0 if tissue else -1))}}
+
+
+def cold_body_clips():
+    """The cold game's patient: "ganmao1" (sick idle, shivering, 2 s, loops), "ganmao" (takes the thermometer: the
+    mouth closes on it at 0.67 s and holds it, 2 s), "ganmao4" (blows the nose into a tissue, 1.5 s), "ganmao6"
+    (swallows: the gulp at 0.63 s, then "mmm", 2 s), "kaixin1" (cheers with both paws out wide, 1.5 s). Each but the
+    cheer ends in a pose close to the sick idle's, so the next clip starts where the last one stopped; the cheer,
+    the last, ends with the paws out."""
+    shiver = [(f, x, 0) for f, x in cycle(2, IDLE, 0.0, 0.012, 0.0, -0.012)]
+    idle = clip("ganmao1", IDLE, 0, {
+        "Body": {"translate": move(*shiver, curve="linear"), "scale": size((0, 1, 1), (24, 1.0, 1.015), (48, 1, 1))},
+        "LArm": {"rotate": rot((0, 22), (24, 26), (48, 22))},
+        "RArm": {"rotate": rot((0, -22), (24, -26), (48, -22))},
+        "1tou": {"rotate": rot((0, -3), (24, -5), (48, -3))},
+        "Snot": {"scale": size((0, 1, 1), (24, 1, 1.25), (40, 1, 0.9), (48, 1, 1))},
+    }, _cold_face([(0, COLD_EYES_SAD), (30, COLD_EYES_CLOSED), (33, COLD_EYES_SAD)], [(0, FACE_SAD)]))
+    t = THERMO_IN
+    take = clip("ganmao", IDLE, 1, {
+        "1tou": {"rotate": rot((0, -3), (8, 4), (t, 0), (24, -2), (34, 2), (44, -1), (48, -3)),
+                 "translate": move((0, 0, 0), (8, 0, 0.04), (t, 0, 0), (48, 0, 0))},
+        "Thermo": {"rotate": rot((0, 0), (t, 0), (22, 6), (28, -4), (34, 5), (40, -3), (46, 0), (48, 0))},
+        "LArm": {"rotate": rot((0, 22), (48, 22))},
+        "RArm": {"rotate": rot((0, -22), (48, -22))},
+        "Body": {"scale": size((0, 1, 1), (24, 1.0, 1.015), (48, 1, 1))},
+    }, _cold_face([(0, COLD_EYES_SAD), (t, COLD_EYES_CLOSED), (28, COLD_EYES_SAD), (38, COLD_EYES_CLOSED), (41, COLD_EYES_SAD)],
+                  [(0, FACE_SAD), (4, FACE_OPEN), (t, FACE_O), (48, FACE_SAD)], snot=True, thermo=((0, -1), (t, 0), (48, -1))))
+    blow = clip("ganmao4", 36, 1, {
+        "1tou": {"rotate": rot((0, -3), (8, 6), (12, -6), (16, 4), (20, -5), (26, 3), (30, -3), (36, -3)),
+                 "translate": move((0, 0, 0), (8, 0, 0.05), (12, 0, -0.03), (16, 0, 0.02), (20, 0, -0.03), (26, 0, 0), (36, 0, 0))},
+        "Tissue": {"scale": size((0, 0.6, 0.6, "OutBack"), (4, 1, 1), (12, 1.25, 1.2), (14, 1, 1), (20, 1.25, 1.2), (22, 1, 1), (30, 1, 1),
+                                 (34, 0.3, 0.3)),
+                   "translate": move((0, 0, 0), (22, 0, 0), (25, -0.08, 0), (28, 0.08, 0), (30, 0, 0), (36, 0, 0))},
+        "LArm": {"rotate": rot((0, 22), (36, 22))},
+        "RArm": {"rotate": rot((0, -22), (36, -22))},
+        "Body": {"scale": size((0, 1, 1), (8, 1.02, 1.03), (12, 0.98, 0.97), (16, 1, 1), (36, 1, 1))},
+    }, _cold_face([(0, COLD_EYES_SAD), (9, COLD_EYES_CLOSED), (30, COLD_EYES_SAD)], [(0, FACE_SAD), (8, FACE_O), (30, FACE_SMILE)],
+                  snot=((0, 0), (12, -1)), tissue=((0, 0), (34, -1))))
+    g = GULP
+    swallow = clip("ganmao6", IDLE, 1, {
+        "1tou": {"rotate": rot((0, -3), (8, 5), (g, 5), (19, -4), (24, 0), (34, 3), (42, -2), (48, -3)),
+                 "translate": move((0, 0, 0), (8, 0, 0.05), (g, 0, 0.05), (19, 0, -0.04), (24, 0, 0), (48, 0, 0))},
+        "Body": {"scale": size((0, 1, 1), (g, 1, 1), (19, 1.03, 0.97), (24, 1, 1), (48, 1, 1))},
+        "LArm": {"rotate": rot((0, 22), (24, 30), (40, 22), (48, 22))},
+        "RArm": {"rotate": rot((0, -22), (24, -30), (40, -22), (48, -22))},
+    }, _cold_face([(0, COLD_EYES_SAD), (4, COLD_EYES_OPEN), (g, COLD_EYES_CLOSED), (40, COLD_EYES_OPEN)],
+                  [(0, FACE_SAD), (3, FACE_OPEN), (g, FACE_O), (20, FACE_SMILE)], snot=False))
+    cheer = clip("kaixin1", 36, 1, {
+        "Body": {"translate": move((0, 0, 0, "OutQuad"), (6, 0, 0.12, "InQuad"), (12, 0, 0), (18, 0, 0.12, "InQuad"), (24, 0, 0), (36, 0, 0)),
+                 "scale": size((0, 1, 1), (3, 1.04, 0.95), (6, 0.97, 1.04), (12, 1.03, 0.97), (18, 0.97, 1.04), (24, 1, 1), (36, 1, 1))},
+        "LArm": {"rotate": rot((0, 22), (6, -85), (12, -62), (18, -85), (24, -62), (30, -80), (36, -50))},
+        "RArm": {"rotate": rot((0, -22), (6, 85), (12, 62), (18, 85), (24, 62), (30, 80), (36, 50))},
+        "1tou": {"rotate": rot((0, 0), (9, 5), (18, -5), (27, 5), (36, 0))},
+    }, _cold_face([(0, COLD_EYES_OPEN), (26, COLD_EYES_CLOSED), (29, COLD_EYES_OPEN)], [(0, FACE_OPEN)], snot=False))
+    return "ganmao1", [idle, take, blow, swallow, cheer]
+
+
+SWEAT = 24  # one sweat cycle, 1 s: the game tests the towel's work at the end of each
+
+
+def cold_sweat_clips():
+    """"ganmao1" of the sweat armature: three drops bead up on the forehead, roll down and fade, one after the other
+    (1 s, played once at a time; it ends with the drops gone, so it rests clean when the game stops it)."""
+    bones, slots = {}, {}
+    for i, start in enumerate((0, 3, 6), 1):
+        bones[f"Drop{i}"] = {"scale": size(*([(0, 0, 0)] if start else []), (start, 0, 0, "OutBack"), (start + 5, 1, 1), (24, 0.9, 1.1)),
+                             "translate": move((0, 0, 0), (start + 5, 0, 0, "InQuad"), (24, 0, -0.3))}
+        slots[f"Drop{i}"] = {"alpha": fade((0, 1), (start + 12, 1), (22, 0), (24, 0))}
+    return None, [clip("ganmao1", SWEAT, 1, bones, slots)]

@@ -40,6 +40,10 @@ ARMATURES = {
     "GardenDoor": ("GardenDoor", C.door_clips, {}),
     "PlayDoor": ("PlayDoor", C.door_clips, {}),
     "PullLamp": ("PullLamp", C.pull_lamp_clips, {}),
+    # the treatment games' close-ups (tools/art/cure_*.py)
+    **{f"RedEye_{p}": (f"RedEye_{p}", C.red_eye_clips, {}) for p in PATIENTS},
+    **{f"Cold_{p}": (f"Cold_{p}", C.cold_body_clips, {}) for p in PATIENTS},
+    "Cold_Sweat": ("Cold_Sweat", C.cold_sweat_clips, {}),
 }
 
 # bones that only some figures have: their tracks are dropped from the others

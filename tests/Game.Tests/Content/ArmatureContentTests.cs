@@ -42,6 +42,22 @@ public sealed class ArmatureContentTests
         }
         yield return new Need("Chara01", "idle", 0);
         yield return new Need("Chara01", "hd", 1);
+        foreach (var p in Patients)
+        {
+            // Red eyes: a drop replays the face's clip; 1.08 s after the second drop of an eye the game jumps into the
+            // healed clip at that time, so all four last longer; the cheer's tail is replayed from frame 39.
+            for (var n = 1; n <= 4; n++) yield return new Need($"RedEye_{p}", $"2hongyan_{n}", 1, 1.2f, 3f);
+            yield return new Need($"RedEye_{p}", "2hongyan_ok", 1, 40f / 24f, 4f);
+            // Cold: the thermometer is switched off 0.67 s into "ganmao", the medicine and the cup 0.63 s into
+            // "ganmao6" (and the step ends 2.17 s after it began); the others end steps with their "complete".
+            yield return new Need($"Cold_{p}", "ganmao1", 0);
+            yield return new Need($"Cold_{p}", "ganmao", 1, 0.8f, 3f);
+            yield return new Need($"Cold_{p}", "ganmao4", 1, 0.5f, 3f);
+            yield return new Need($"Cold_{p}", "ganmao6", 1, 0.8f, 2.1f);
+            yield return new Need($"Cold_{p}", "kaixin1", 1, 0.5f, 3f);
+        }
+        // One sweat cycle: the towel's work is looked at when each ends.
+        yield return new Need("Cold_Sweat", "ganmao1", 1, 0.5f, 2f);
         // Every free-play character's face armature: the four faces; asleep holds (loops), the others play once.
         var faces = ArmatureFiles().Where(n => n.EndsWith("_Face", StringComparison.Ordinal)).ToList();
         Assert.True(faces.Count >= 12, $"only {faces.Count} character face armatures");
@@ -92,6 +108,20 @@ public sealed class ArmatureContentTests
                 problems.Add($"{need.armature}.{need.clip}: {clip.duration:0.###} s, expected {need.minSeconds}..{need.maxSeconds} s");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>The treatment games find these bones of their close-ups by name (colliders and the mask's place hang
+    /// on them, the head overlay "tou" is hung under "1tou").</summary>
+    [Theory]
+    [InlineData("RedEye_", "LEye", "REye", "YanzhaoPoint")]
+    [InlineData("Cold_", "1tou")]
+    public void The_treatment_close_ups_of_all_ten_animals_have_the_bones_their_games_look_up(string prefix, params string[] bones)
+    {
+        foreach (var p in Patients)
+        {
+            var data = ArmatureData.Load(ArmatureFactory.PathOf(prefix + p));
+            foreach (var bone in bones) Assert.True(data.BoneIndex(bone) >= 0, $"{prefix}{p} has no bone {bone}");
+        }
     }
 
     [Fact]

@@ -40,6 +40,9 @@ ARMATURES = {
     "GardenDoor": ("GardenDoor", C.door_clips, {}),
     "PlayDoor": ("PlayDoor", C.door_clips, {}),
     "PullLamp": ("PullLamp", C.pull_lamp_clips, {}),
+    "fbt_UAC": ("Receptionist", C.receptionist_clips, {}),
+    "ClapHands_L": ("ClapHands_L", lambda: C.clap_clips("L"), {}),
+    "ClapHands_R": ("ClapHands_R", lambda: C.clap_clips("R"), {}),
 }
 
 # bones that only some figures have: their tracks are dropped from the others

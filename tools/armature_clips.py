@@ -456,3 +456,17 @@ def clap_clips(side):
     }, {
         "Clap": {"display": show((0, -1), (4, 0), (7, -1), (12, 0), (15, -1))},
     })]
+
+
+# ---------------------------------------------------------------- the clinic's frame effects
+
+def flipbook_clips(frames, duration, grow=(0.85, 1.1), turn=0.0):
+    """"hd" (the default, once): the frames of an effect shown one after another over `duration` frames, growing a
+    little (and turning by `turn` degrees); the slot shows nothing at the end. A pooled copy that is switched on again
+    plays "hd" again (the code that switches it on plays the clip)."""
+    step = duration / frames
+    keys = [(round(i * step), i) for i in range(frames)] + [(duration, -1)]
+    return "hd", [clip("hd", duration, 1, {
+        "Frame": {"scale": size((0, grow[0], grow[0], "OutQuad"), (round(step), 1, 1), (duration, grow[1], grow[1])),
+                  **({"rotate": rot((0, 0), (duration, turn), curve="linear")} if turn else {})},
+    }, {"Frame": {"display": show(*keys)}})]

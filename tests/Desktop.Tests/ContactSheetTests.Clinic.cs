@@ -3,7 +3,7 @@ using CritterClinic.Engine;
 namespace CritterClinic.Desktop.Tests;
 
 /// <summary>
-/// The contact sheet's pages of the clinic: the receptionist's and the clapping hands' clips through time, the hall at
+/// The contact sheet's pages of the clinic: the clips of the receptionist, the clapping hands and the frame effects through time, the hall at
 /// true scale with its doors, signs, props, five patients, the receptionist and the interface; the three panels with
 /// their texts in the three languages; a treatment game's frame pieces in place; the reward game with its prizes and
 /// its feeding ending. Places and sizes are the ones docs/art.md ("The clinic") gives the templates.
@@ -14,7 +14,8 @@ public sealed partial class ContactSheetTests
     private const float HallCameraX = -10.7f;
 
     /// <summary>The clinic's armatures, drawn clip by clip on the first clinic page rather than among the others.</summary>
-    private static readonly string[] ClinicArmatures = { "fbt_UAC", "ClapHands_L", "ClapHands_R" };
+    private static readonly string[] ClinicArmatures =
+        { "fbt_UAC", "ClapHands_L", "ClapHands_R", "StarColor_Effect", "BuLing_Effect", "CoinPop_Effect", "BalloonPop_Effect" };
 
     private static readonly Color FlashRed = new(1f, 0.6f, 0.6f, 1f);
     private static readonly Color TextBrown = new(0.29f, 0.18f, 0.15f);
@@ -27,14 +28,15 @@ public sealed partial class ContactSheetTests
         // The receptionist and the clapping hands: a strip of moments through each clip.
         var strips = ClinicArmatures.SelectMany(n => ArmatureData.Load(ArmatureFactory.PathOf(n)).clips.Select(c => (n, c.name))).ToArray();
         const int Moments = 12;
-        sheet.Begin("Receptionist fbt_UAC (hd loops 2 s; hd_shuohua once, 3 s) and the clapping hands (clap loops 0.67 s)", Moments, strips.Length);
+        sheet.Begin("Receptionist fbt_UAC (hd loops 2 s; hd_shuohua once, 3 s), the clapping hands (clap loops 0.67 s), the frame effects (hd once)", Moments, strips.Length);
         foreach (var (name, clip) in strips)
         {
             var data = ArmatureData.Load(ArmatureFactory.PathOf(name)).GetClip(clip)!;
             for (var i = 0; i < Moments; i++)
             {
                 var p = data.playTimes == 0 ? i / (float)Moments : i / (Moments - 1f);
-                sheet.PlaceArmature(name, clip, sheet.Cell($"{name} {clip} {p * data.duration:0.00}s"), p);
+                // a one-shot effect ends on nothing: its last moment is not checked for ink
+                sheet.PlaceArmature(name, clip, sheet.Cell($"{name} {clip} {p * data.duration:0.00}s", mustShow: data.playTimes == 0 || p < 1f), p);
             }
         }
         sheet.End("clinic-receptionist.png");

@@ -25,7 +25,7 @@ import rooms_layout as L  # noqa: E402
 import scenery as S  # noqa: E402
 from clinic_kit import (CONFETTI, CREAM, DISEASES, GOLD, GOLD_DARK, GOLD_LIGHT, ICONS, INK, PINK, PINK_DARK, SW,  # noqa: E402
                         WHITE, P, P2, arc_stroke, box, circle, coin, ellipse, gloss, heart, line, poly, rect, ring, shade,
-                        star, twinkle)
+                        star, twinkle, write_flipbook_rig)
 from propkit import cell, page, part  # noqa: E402
 
 from clinic_kit import Catalogue  # noqa: E402
@@ -205,30 +205,25 @@ COIN_POP_CANVAS = (-1.4, -0.6, 1.4, 1.6)
 
 
 def coin_pop(s, i):
-    """A tap on the coin prop: coins jump out of the point, spin, sparkle and drop away (frames 1 to 4)."""
+    """A tap on the coin prop: a coin pops out of the point, then coins jump, spin, sparkle and fade (frames 1 to 4)."""
     if i == 1:
-        s.add(circle(0, 0, 0.4, GOLD_LIGHT, None, 0, extra='fill-opacity="0.5"'))
-        s.add(twinkle(0, 0, 0.34, GOLD_LIGHT))
-        s.add(coin(0, 0.1, 0.2, 0.9))
+        s.add(circle(0, 0.1, 0.45, GOLD_LIGHT, None, 0, extra='fill-opacity="0.55"'))
+        s.add(coin(0, 0.12, 0.27, 0.9))
+        for a in range(0, 360, 45):
+            r = math.radians(a)
+            s.add(line(0.36 * math.cos(r), 0.12 + 0.36 * math.sin(r), 0.5 * math.cos(r), 0.12 + 0.5 * math.sin(r), GOLD_DARK, 0.05))
         return
-    spots = {2: [(-0.45, 0.55, 0.7), (0.05, 0.85, 1.0), (0.5, 0.5, 0.45)],
-             3: [(-0.75, 0.9, 0.35), (0.05, 1.25, 0.8), (0.8, 0.85, 1.0)],
-             4: [(-0.95, 0.35, 0.9), (0.1, 0.75, 0.5), (1.0, 0.3, 0.3)]}[i]
-    alpha = {2: 1.0, 3: 1.0, 4: 0.55}[i]
+    spots = {2: [(-0.42, 0.5, 0.7), (0.05, 0.78, 1.0), (0.48, 0.45, 0.45)],
+             3: [(-0.72, 0.82, 0.35), (0.05, 1.15, 0.8), (0.78, 0.78, 1.0)],
+             4: [(-0.92, 0.35, 0.9), (0.1, 0.72, 0.5), (0.98, 0.3, 0.3)]}[i]
+    alpha = {2: 1.0, 3: 1.0, 4: 0.5}[i]
     for x, y, tilt in spots:
-        els = coin(x, y, 0.19, tilt)
-        if alpha < 1:
-            els = [e for e in els]
-        s.add(els)
+        s.add(coin(x, y, 0.25, tilt, alpha))
     for k in range(5):
         a = math.radians(30 + k * 30 + i * 17)
-        r = {2: 0.7, 3: 1.05, 4: 1.2}[i]
-        s.add(twinkle(r * math.cos(a) * 1.1, r * math.sin(a) * 0.9 + 0.2, {2: 0.12, 3: 0.1, 4: 0.07}[i],
+        r = {2: 0.75, 3: 1.05, 4: 1.15}[i]
+        s.add(twinkle(r * math.cos(a) * 1.1, r * math.sin(a) * 0.9 + 0.2, {2: 0.13, 3: 0.11, 4: 0.08}[i],
                       CONFETTI[k % len(CONFETTI)], INK, 0.02, alpha=alpha))
-    if i == 4:
-        # the coins fading away: a veil of the sheet's own colour would show; fade the coins' outline instead
-        for x, y, _ in spots:
-            s.add(circle(x, y, 0.24, WHITE, None, 0, extra='fill-opacity="0.45"'))
 
 
 for _i in range(1, 5):
@@ -261,3 +256,5 @@ def assemblies():
 
 if __name__ == "__main__":
     CAT.main(sys.argv[1:], assemblies())
+    if "--list" not in sys.argv:
+        write_flipbook_rig("CoinPop_Effect", [f"CoinPop_{i}" for i in range(1, 5)], "where the coin prop was tapped")

@@ -121,18 +121,19 @@ def tf(els, dx=0.0, dy=0.0, rot=0.0, k=1.0, kx=None):
 # ---------------------------------------------------------------- coins
 
 
-def coin(cx, cy, r, tilt=1.0):
+def coin(cx, cy, r, tilt=1.0, alpha=1.0):
     """A gold coin with a paw print, seen from the front (tilt < 1 squeezes it sideways, as it spins)."""
     rx = r * tilt
-    els = [ellipse(cx + r * 0.06 * tilt, cy - r * 0.08, rx, r, GOLD_DARK, INK, r * 0.14),
-           ellipse(cx, cy, rx, r, GOLD, INK, r * 0.14),
-           ellipse(cx, cy, rx * 0.74, r * 0.74, None, GOLD_DARK, r * 0.1)]
+    ex = f'fill-opacity="{fmt(alpha)}" stroke-opacity="{fmt(alpha)}"' if alpha < 1 else ""
+    els = [ellipse(cx + r * 0.06 * tilt, cy - r * 0.08, rx, r, GOLD_DARK, INK, r * 0.14, extra=ex),
+           ellipse(cx, cy, rx, r, GOLD, INK, r * 0.14, extra=ex),
+           ellipse(cx, cy, rx * 0.74, r * 0.74, None, GOLD_DARK, r * 0.1, extra=ex)]
     if tilt > 0.45:
         k = r * 0.62
-        els.append(ellipse(cx, cy - k * 0.22, k * 0.34 * tilt, k * 0.28, GOLD_DARK, None))
+        els.append(ellipse(cx, cy - k * 0.22, k * 0.34 * tilt, k * 0.28, GOLD_DARK, None, extra=ex))
         for dx, dy in ((-0.36, 0.2), (-0.13, 0.42), (0.13, 0.42), (0.36, 0.2)):
-            els.append(ellipse(cx + dx * k * tilt, cy + dy * k, k * 0.12 * tilt, k * 0.15, GOLD_DARK, None))
-    els.append(arc_stroke(cx, cy, r * 0.84, 110, 160, WHITE, r * 0.12, 0.8))
+            els.append(ellipse(cx + dx * k * tilt, cy + dy * k, k * 0.12 * tilt, k * 0.15, GOLD_DARK, None, extra=ex))
+    els.append(arc_stroke(cx, cy, r * 0.84, 110, 160, WHITE, r * 0.12, 0.8 * alpha))
     return els
 
 
@@ -553,3 +554,15 @@ class Catalogue(_Catalogue):
         if "opacity=\"" in svg.replace("fill-opacity", "").replace("stroke-opacity", "").replace("stop-opacity", ""):
             raise SystemExit(f"{name}: element opacity; use fill-opacity or stroke-opacity")
         return svg, (round(w * 100), round(h * 100)), pivot
+
+
+# ---------------------------------------------------------------- frame effects as armatures
+
+
+def write_flipbook_rig(name, frames, note):
+    """The rig of an effect shown as frames in turn: one bone "Frame" at the effect's point with a slot whose displays
+    are the frames (tools/make_armatures.py adds the clip "hd" that shows them one after another)."""
+    from figure_kit import make_rig, write_rig
+    bones = [{"name": "root", "parent": None, "at": (0.0, 0.0), "note": note},
+             {"name": "Frame", "parent": "root", "at": (0.0, 0.0), "sprite": frames[0], "order": 0, "displays": list(frames)}]
+    write_rig(os.path.join(HERE, "rigs"), make_rig(name, "effect", bones))

@@ -28,7 +28,7 @@ sys.path.insert(0, HERE)
 
 from clinic_kit import (CONFETTI, CREAM, GOLD, GOLD_DARK, GOLD_LIGHT, GREEN, GREEN_DARK, INK, SW, WHITE, P, P2, arc_stroke,  # noqa: E402
                         arrow_right, box, button_pill, button_round, circle, confetti_piece, ellipse, gloss, heart, line, poly,
-                        rect, ribbon, ring, shade, star, sunburst, tf, twinkle, video_icon)
+                        rect, ribbon, ring, shade, star, sunburst, tf, twinkle, video_icon, write_flipbook_rig)
 from figure_kit import make_rig, write_rig  # noqa: E402
 from propkit import Collect, cell, figure, page, part  # noqa: E402
 
@@ -336,4 +336,5 @@ def assemblies():
 if __name__ == "__main__":
     if "--list" not in sys.argv:
         clap_rigs()
+        write_flipbook_rig("BalloonPop_Effect", [f"BalloonPop_{i}" for i in range(1, 4)], "the popped balloon's \"ExplodePoint\"")
     CAT.main(sys.argv[1:], assemblies())

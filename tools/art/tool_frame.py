@@ -23,7 +23,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
 from clinic_kit import (CONFETTI, CREAM, GOLD, GOLD_DARK, GOLD_LIGHT, INK, MINT, PEACH, SW, WHITE, P, P2, arc_stroke,  # noqa: E402
-                        box, circle, ellipse, gloss, heart, line, poly, rect, ring, shade, star, tf, twinkle)
+                        box, circle, ellipse, gloss, heart, line, poly, rect, ring, shade, star, tf, twinkle, write_flipbook_rig)
 from propkit import cell, page, part  # noqa: E402
 
 from clinic_kit import Catalogue  # noqa: E402
@@ -265,5 +265,12 @@ def assemblies():
     ])]
 
 
+def write_rigs():
+    write_flipbook_rig("StarColor_Effect", [f"StarColor_{i}" for i in range(1, 5)], "where the spot was cleared (pooled; 1 s)")
+    write_flipbook_rig("BuLing_Effect", [f"BuLing_{i}" for i in range(1, 5)], "the middle of the cured patient")
+
+
 if __name__ == "__main__":
     CAT.main(sys.argv[1:], assemblies())
+    if "--list" not in sys.argv:
+        write_rigs()

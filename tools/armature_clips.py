@@ -561,3 +561,75 @@ def cold_sweat_clips():
                              "translate": move((0, 0, 0), (start + 5, 0, 0, "InQuad"), (24, 0, -0.3))}
         slots[f"Drop{i}"] = {"alpha": fade((0, 1), (start + 12, 1), (22, 0), (24, 0))}
     return None, [clip("ganmao1", SWEAT, 1, bones, slots)]
+# ---------------------------------------------------------------- the clinic hall's receptionist
+
+RECEPTION_EYES_OPEN, RECEPTION_EYES_CLOSED, RECEPTION_EYES_HAPPY = 0, 1, 2
+RECEPTION_MOUTH_SMILE, RECEPTION_MOUTH_OPEN, RECEPTION_MOUTH_O = 0, 1, 2
+TALK = 72  # 3 s: about as long as her welcome and her answer to a patient
+
+
+def receptionist_clips():
+    """The receptionist `fbt_UAC`: "hd" (idle behind the desk, loops: breathing, ears fanning, the trunk swaying, a
+    blink) and "hd_shuohua" (talking, once, 3 s: she waves with her right hand, her trunk goes up, her mouth moves
+    with the words, then she settles back into the idle pose, which the hall plays again when it completes)."""
+    idle = clip("hd", 48, 0, {
+        "Body": {"scale": size((0, 1, 1), (24, 1.0, 1.02), (48, 1, 1))},
+        "Head": {"rotate": rot((0, 0), (12, 2), (36, -2), (48, 0))},
+        "LEar": {"rotate": rot((0, 0), (10, -5), (20, 0), (48, 0)), "scale": size((0, 1, 1), (10, 0.92, 1), (20, 1, 1), (48, 1, 1))},
+        "REar": {"rotate": rot((0, 0), (14, 5), (24, 0), (48, 0)), "scale": size((0, 1, 1), (14, 0.92, 1), (24, 1, 1), (48, 1, 1))},
+        "Trunk": {"rotate": rot((0, 0), (16, 6), (36, -3), (48, 0))},
+        "LArm": {"rotate": rot((0, 0), (24, -3), (48, 0))},
+        "RArm": {"rotate": rot((0, 0), (24, 3), (48, 0))},
+    }, {
+        "Eyes": {"display": show((0, RECEPTION_EYES_OPEN), (40, RECEPTION_EYES_CLOSED), (43, RECEPTION_EYES_OPEN))},
+        "Mouth": {"display": show((0, RECEPTION_MOUTH_SMILE))},
+    })
+    # the words: mouth shapes in turn, a syllable about every 4 frames, with short pauses between phrases
+    words = [(0, 0), (2, 1), (6, 2), (9, 1), (13, 0), (15, 1), (19, 2), (22, 1), (26, 0), (30, 1), (33, 2), (37, 1), (41, 0),
+             (44, 1), (48, 2), (51, 1), (55, 0), (57, 1), (61, 2), (64, 1), (67, 0)]
+    talk = clip("hd_shuohua", TALK, 1, {
+        # a wave with the right hand, then an open gesture toward the hall
+        "RArm": {"rotate": rot((0, 0), (8, 125, "OutBack"), (14, 100), (20, 125), (26, 100), (32, 125), (40, 70), (58, 70), (72, 0))},
+        "LArm": {"rotate": rot((0, 0), (12, -12), (40, -6), (56, -14), (72, 0))},
+        "Trunk": {"rotate": rot((0, 0), (8, 30, "OutBack"), (14, 22), (20, 30), (26, 22), (32, 28), (44, 18), (52, 24), (60, 12), (72, 0))},
+        "Head": {"rotate": rot((0, 0), (6, 4), (13, -2), (19, 3), (26, -2), (33, 3), (41, -1), (48, 3), (55, -2), (62, 2), (72, 0)),
+                 "translate": move((0, 0, 0), (4, 0, 0.04), (9, 0, 0), (17, 0, 0.04), (22, 0, 0), (31, 0, 0.04), (37, 0, 0),
+                                   (46, 0, 0.04), (51, 0, 0), (59, 0, 0.04), (64, 0, 0), (72, 0, 0))},
+        "LEar": {"rotate": rot((0, 0), (6, -12), (12, 0), (18, -12), (24, 0), (48, 0), (54, -10), (60, 0), (72, 0))},
+        "REar": {"rotate": rot((0, 0), (6, 12), (12, 0), (18, 12), (24, 0), (48, 0), (54, 10), (60, 0), (72, 0))},
+        "Body": {"scale": size((0, 1, 1), (8, 1.02, 1.03), (20, 1, 1), (40, 1.01, 1.02), (72, 1, 1))},
+    }, {
+        "Eyes": {"display": show((0, RECEPTION_EYES_HAPPY), (24, RECEPTION_EYES_OPEN), (46, RECEPTION_EYES_CLOSED), (49, RECEPTION_EYES_OPEN),
+                                 (62, RECEPTION_EYES_HAPPY), (70, RECEPTION_EYES_OPEN))},
+        "Mouth": {"display": show(*words)},
+    })
+    return "hd", [idle, talk]
+
+
+# ---------------------------------------------------------------- the reward game's clapping hands
+
+def clap_clips(side):
+    """"clap" (the default, loops): the two paws swing apart and meet twice a second (16 frames, two claps), a burst of
+    "clap!" lines showing as they meet. `side` "L" for the hands at the left edge, "R" for the mirrored ones."""
+    k = 1 if side == "L" else -1
+    apart = 6 * k
+    return "clap", [clip("clap", 16, 0, {
+        "ArmUp": {"rotate": rot((0, apart), (4, 0, "InQuad"), (6, apart * 0.3), (8, apart), (12, 0, "InQuad"), (14, apart * 0.3), (16, apart))},
+        "ArmDown": {"rotate": rot((0, -apart), (4, 0, "InQuad"), (6, -apart * 0.3), (8, -apart), (12, 0, "InQuad"), (14, -apart * 0.3), (16, -apart))},
+    }, {
+        "Clap": {"display": show((0, -1), (4, 0), (7, -1), (12, 0), (15, -1))},
+    })]
+
+
+# ---------------------------------------------------------------- the clinic's frame effects
+
+def flipbook_clips(frames, duration, grow=(0.85, 1.1), turn=0.0):
+    """"hd" (the default, once): the frames of an effect shown one after another over `duration` frames, growing a
+    little (and turning by `turn` degrees); the slot shows nothing at the end. A pooled copy that is switched on again
+    plays "hd" again (the code that switches it on plays the clip)."""
+    step = duration / frames
+    keys = [(round(i * step), i) for i in range(frames)] + [(duration, -1)]
+    return "hd", [clip("hd", duration, 1, {
+        "Frame": {"scale": size((0, grow[0], grow[0], "OutQuad"), (round(step), 1, 1), (duration, grow[1], grow[1])),
+                  **({"rotate": rot((0, 0), (duration, turn), curve="linear")} if turn else {})},
+    }, {"Frame": {"display": show(*keys)}})]

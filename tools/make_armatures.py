@@ -44,6 +44,13 @@ ARMATURES = {
     **{f"RedEye_{p}": (f"RedEye_{p}", C.red_eye_clips, {}) for p in PATIENTS},
     **{f"Cold_{p}": (f"Cold_{p}", C.cold_body_clips, {}) for p in PATIENTS},
     "Cold_Sweat": ("Cold_Sweat", C.cold_sweat_clips, {}),
+    "fbt_UAC": ("Receptionist", C.receptionist_clips, {}),
+    "ClapHands_L": ("ClapHands_L", lambda: C.clap_clips("L"), {}),
+    "ClapHands_R": ("ClapHands_R", lambda: C.clap_clips("R"), {}),
+    "StarColor_Effect": ("StarColor_Effect", lambda: C.flipbook_clips(4, 24, turn=20), {}),
+    "BuLing_Effect": ("BuLing_Effect", lambda: C.flipbook_clips(4, 36, (0.8, 1.08), turn=-10), {}),
+    "CoinPop_Effect": ("CoinPop_Effect", lambda: C.flipbook_clips(4, 20, (0.9, 1.0)), {}),
+    "BalloonPop_Effect": ("BalloonPop_Effect", lambda: C.flipbook_clips(3, 12, (0.7, 1.15)), {}),
 }
 
 # bones that only some figures have: their tracks are dropped from the others

@@ -106,6 +106,8 @@ public sealed partial class ContactSheetTests
         // The characters' face armatures are drawn on the characters' own pages (ContactSheetTests.Characters.cs).
         drawn.UnionWith(files.Where(IsCharacterFace));
         drawn.UnionWith(files.Where(IsCureArmature1)); // the treatment games' close-ups: ContactSheetTests.Cure1.cs
+        // The receptionist and the clapping hands are drawn through their clips on the clinic's page (ContactSheetTests.Clinic.cs).
+        drawn.UnionWith(ClinicArmatures);
         var others = files.Where(f => !drawn.Contains(f)).ToList();
         var longest = others.Max(n => ArmatureData.Load(ArmatureFactory.PathOf(n)).clips.Length) + 1;
         sheet.Begin("Other armatures: " + string.Join(", ", others), longest, others.Count);

@@ -40,6 +40,8 @@ ARMATURES = {
     "GardenDoor": ("GardenDoor", C.door_clips, {}),
     "PlayDoor": ("PlayDoor", C.door_clips, {}),
     "PullLamp": ("PullLamp", C.pull_lamp_clips, {}),
+    **{f"Acne_{p}": (f"Acne_{p}", C.acne_face_clips, {}) for p in PATIENTS},
+    **{f"Louse_Bug{i}": (f"Louse_Bug{i}", C.louse_clips, {}) for i in (1, 2, 3)},
 }
 
 # bones that only some figures have: their tracks are dropped from the others

@@ -11,6 +11,10 @@ namespace CritterClinic.Desktop.Tests;
 /// </summary>
 public sealed partial class ContactSheetTests
 {
+    /// <summary>The armatures these pages draw (all of them in their set-up pose and at moments of their clips).</summary>
+    private static bool IsTreatmentGameArmature(string armature) =>
+        armature.StartsWith("Acne_", StringComparison.Ordinal) || armature.StartsWith("Louse_Bug", StringComparison.Ordinal);
+
     [WindowFact]
     public void Every_treatment_game_view_tool_and_the_scanner_are_drawn_as_the_game_shows_them()
     {

@@ -103,8 +103,10 @@ public sealed partial class ContactSheetTests
         }
 
         // The rest: every clip of each remaining armature, one row each.
-        // The characters' face armatures are drawn on the characters' own pages (ContactSheetTests.Characters.cs).
+        // The characters' face armatures are drawn on the characters' own pages (ContactSheetTests.Characters.cs), the
+        // treatment games' on theirs (ContactSheetTests.Cure2.cs).
         drawn.UnionWith(files.Where(IsCharacterFace));
+        drawn.UnionWith(files.Where(IsTreatmentGameArmature));
         var others = files.Where(f => !drawn.Contains(f)).ToList();
         var longest = others.Max(n => ArmatureData.Load(ArmatureFactory.PathOf(n)).clips.Length) + 1;
         sheet.Begin("Other armatures: " + string.Join(", ", others), longest, others.Count);

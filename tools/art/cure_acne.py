@@ -72,6 +72,7 @@ def mouth_y(a):
 
 @BOOK.sprite("Acne_Bg")
 def acne_bg(s):
+    s.crop = VIEW
     soft = "#6b4a3f"
     s.add(rect(-9.6, -5.4, 19.2, 10.8, "#f3e8ff", None))
     x = -9.6
@@ -409,4 +410,5 @@ def sheets():
 
 
 if __name__ == "__main__":
-    sys.exit(run(BOOK, sys.argv[1:], sheets(), rigs=[rig(a) for a in ANIMALS]))
+    if run(BOOK, sys.argv[1:], sheets(), rigs=[rig(a) for a in ANIMALS]):  # build.py runs this file in its own process too: end it only on failure
+        sys.exit(1)

@@ -24,7 +24,7 @@ from __future__ import annotations
 import math
 import sys
 
-from closeup_kit import (ANIMALS, BIG, INK, SW, THIN, WHITE, Book, El, P, blob_path, box, circle, ellipse, figure, fmt, glow,  # noqa: E402
+from closeup_kit import (ANIMALS, VIEW, BIG, INK, SW, THIN, WHITE, Book, El, P, blob_path, box, circle, ellipse, figure, fmt, glow,  # noqa: E402
                          grid, group, moved, patient, rect, ring, rotated, run, screen, shade, shine, smooth, sparkle, spr, traits, tube)
 import patients as PAT  # noqa: E402
 import scenery as S  # noqa: E402
@@ -52,12 +52,12 @@ MASK_H = round(CUT_LEN / 13.85, 3)  # the mask sprite's height: at y scale 13.85
 TOOL_REST = (6.9, -1.2)
 TOOLS = {   # working area (centre, size) local to the tool's pivot
     "Ear_ScissorsPin": ((1.0, 0.0), (0.95, 0.55)),
-    "Ear_Tweezers": ((-0.06, -1.05), (0.35, 0.35)),
+    "Ear_Tweezers": ((0.22, -1.06), (0.4, 0.4)),
     "Ear_CottonBud": ((-0.95, -0.45), (0.55, 0.45)),
     "Ear_Suction": ((0.0, -1.75), (0.5, 0.5)),
     "Ear_Spray": ((-1.25, 0.55), (1.0, 0.9)),
 }
-TWEEZERS_NIE = (-0.06, -1.05)   # the tweezers' "niePoint": between their tips
+TWEEZERS_NIE = (round(1.08 * math.sin(math.radians(12.0)), 3), round(-1.08 * math.cos(math.radians(12.0)), 3))   # their "niePoint": between the tips
 TWEEZERS_ON_TRAY = (0.1, 0.45)  # the tweezers' place on their tray (the tray is their parent, panzi_Tf)
 BUD_DIRT_AT = (-0.95, -0.45)
 SPRAY_MIST_AT = (-1.25, 0.55)
@@ -80,6 +80,7 @@ def ellipse_d(cx, cy, rx, ry):
 
 @BOOK.sprite("Ear_Bg")
 def ear_bg(s):
+    s.crop = VIEW
     soft = "#6b4a3f"
     s.add(rect(-9.6, -5.4, 19.2, 10.8, "#e6f0ff", None))
     for i in range(-9, 10, 2):
@@ -384,16 +385,20 @@ def scissors_pin(s):
     s.add(circle(0, 0, 0.09, "#ffd166", INK, 0.04), circle(-0.02, 0.02, 0.03, WHITE, None))
 
 
+TWEEZERS_TILT = 12.0
+
+
 @BOOK.sprite("Ear_Tweezers")
 def tweezers(s):
     # hanging tips down (their "niePoint" between the tips), a little tilted
-    s.add(rotated([
-        P("M-0.2,0.9 L-0.06,-1.05 L-0.02,-1.05 L-0.08,0.9 Z", "#dfe3ec", INK, SW),
-        P("M0.2,0.9 L0.06,-1.05 L0.02,-1.05 L0.08,0.9 Z", "#dfe3ec", INK, SW),
-        box(-0.22, 0.75, 0.22, 1.1, "#b7a4ee", INK, SW, r=0.1),
-        P("M-0.14,0.3 L-0.1,-0.4 M0.14,0.3 L0.1,-0.4", None, "#aab0c4", 0.03),
-    ], 12, (0, 0)))
-    s.add(circle(TWEEZERS_NIE[0], TWEEZERS_NIE[1], 0.035, "#ffd166", None))
+    arms = []
+    for sx in (-1, 1):
+        arms.append(P(f"M{sx * 0.05},1.05 C{sx * 0.3},0.85 {sx * 0.3},0.2 {sx * 0.2},-0.3 L{sx * 0.06},-1.06 C{sx * 0.04},-1.12 {sx * 0.0},-1.1 {sx * 0.0},-1.06 "
+                      f"L{sx * 0.08},-0.3 C{sx * 0.15},0.2 {sx * 0.15},0.75 {sx * 0.0},0.95 Z", "#dfe3ec", INK, SW))
+        arms.append(P(f"M{sx * 0.18},0.6 L{sx * 0.16},-0.2", None, WHITE, 0.04))
+    arms.append(box(-0.28, 0.85, 0.28, 1.2, "#b7a4ee", INK, SW, r=0.12))
+    arms.append(P("M-0.16,0.1 L0.16,0.1 M-0.14,-0.02 L0.14,-0.02", None, "#aab0c4", 0.035))
+    s.add(rotated(arms, TWEEZERS_TILT, (0, 0)))
 
 
 @BOOK.sprite("Ear_Tray")
@@ -534,4 +539,5 @@ def sheets():
 
 
 if __name__ == "__main__":
-    sys.exit(run(BOOK, sys.argv[1:], sheets()))
+    if run(BOOK, sys.argv[1:], sheets()):  # build.py runs this file in its own process too: end it only on failure
+        sys.exit(1)

@@ -2,9 +2,8 @@
 """The head-lice game's art, written to assets/sprites/clinicgames/louse/, and the lice armatures' rigs:
 
 - the room (`Louse_Bg`): a bright hair salon;
-- per patient <A>: the head close-up in three pieces that fit together: `Louse_<A>_Face` (the head below the brows),
-  `Louse_<A>_Scalp` (the head above them, ears and crown, a little tousled: the scalp picture `piFuSprs`) and
-  `Louse_<A>_Eyes` (looking up at the lice, worried brows);
+- per patient <A>: the head close-up `Louse_<A>_Scalp` (the scalp picture `piFuSprs`: the whole head magnified, fur
+  strokes on its crown) and `Louse_<A>_Eyes` (looking up at the lice, worried brows: the animal child's picture);
 - what lies on the scalp: dirt (`Louse_Dirt1`, `Louse_Dirt2`) and red itchy bumps (`Louse_Bump1`, `Louse_Bump2`);
 - the lice: three cute bugs seen from the side, armatures `Louse_Bug1` (lilac), `Louse_Bug2` (mint), `Louse_Bug3`
   (peach) with the clips "hd1" (walking, loops) and "xiaoshi" (gone in a dizzy spin, once);
@@ -54,21 +53,8 @@ SWAB_REST = (0.85, 25.0)           # the swab's scale and rotation while it rest
 PERFUME_MIST_AT = (-1.35, 0.55)    # both perfume particle systems at the atomiser's front
 
 
-def split_y(a):
-    """Figure px of the line between the face and the scalp: just above the eyes."""
-    return PAT.eye_y(traits(a)) + 18
-
-
 def w(v):
     return v * K / 100
-
-
-def clipped(s, inner: El, key, x0, y0, x1, y1) -> El:
-    """The element kept inside a world rectangle."""
-    cid = f"{s.name}_{key}"
-    s.define(cid, f'<clipPath id="{cid}"><rect x="{fmt(x0)}" y="{fmt(y0)}" width="{fmt(x1 - x0)}" height="{fmt(y1 - y0)}"/></clipPath>')
-    b = inner.box
-    return El(f'<g clip-path="url(#{cid})">{inner.svg}</g>', (max(b[0], x0), max(b[1], y0), min(b[2], x1), min(b[3], y1)))
 
 
 # ---------------------------------------------------------------- the room
@@ -76,6 +62,7 @@ def clipped(s, inner: El, key, x0, y0, x1, y1) -> El:
 
 @BOOK.sprite("Louse_Bg")
 def louse_bg(s):
+    s.crop = VIEW
     soft = "#6b4a3f"
     s.add(rect(-9.6, -5.4, 19.2, 10.8, "#dff5f7", None))
     for row in range(8):
@@ -109,20 +96,12 @@ def louse_bg(s):
 # ---------------------------------------------------------------- the head close-up of each patient
 
 
-def head_parts(s, a, part):
-    """The head magnified, cut at the line above the eyes: "Face" below it, "Scalp" above."""
+def scalp(s, a):
+    """The head magnified: the scalp picture (the whole head, so that it has no seam), with fur strokes on the crown."""
     s.crop = (VIEW[0] - HEAD_AT[0], VIEW[1] - HEAD_AT[1], VIEW[2] - HEAD_AT[0], VIEW[3] - HEAD_AT[1])
-    cut = w(split_y(a) - HEAD_MID)
-    head = figure(s, patient(a)["Head"], K, (0, 0), origin=(0, HEAD_MID))
-    if part == "Face":
-        s.add(clipped(s, head, "cut", -9, -9, 9, cut))
-        return
-    s.add(clipped(s, head, "cut", -9, cut - 0.04, 9, 12))
-    # a few tousled tufts on the crown where the lice itch (in the fur's own colour)
+    s.add(figure(s, patient(a)["Head"], K, (0, 0), origin=(0, HEAD_MID)))
     t = traits(a)
-    top = w(PAT.head_outline_pts(t)[0][1] - HEAD_MID)
     fur = t.get("wool", t["fur"]) if a == "Yang" else (t["mane"] if a == "Shizi" else t["fur"])
-    # fur strokes over the crown, where the lice walk
     for x, y in ((-3.0, 2.6), (-1.6, 3.6), (0.3, 3.95), (1.8, 3.3), (-3.9, 1.9), (2.9, 2.2), (-0.6, 2.5), (1.0, 2.35)):
         c = shade(fur, 0.84 if a != "Xiongmao" else 0.9)
         s.add(P(f"M{fmt(x - 0.22)},{fmt(y - 0.06)} Q{fmt(x)},{fmt(y + 0.14)} {fmt(x + 0.22)},{fmt(y - 0.06)}", None, c, 0.07))
@@ -159,8 +138,7 @@ def eyes(s, a):
 
 
 for _a in ANIMALS:
-    BOOK.add(f"Louse_{_a}_Face", lambda s, a=_a: head_parts(s, a, "Face"))
-    BOOK.add(f"Louse_{_a}_Scalp", lambda s, a=_a: head_parts(s, a, "Scalp"))
+    BOOK.add(f"Louse_{_a}_Scalp", lambda s, a=_a: scalp(s, a))
     BOOK.add(f"Louse_{_a}_Eyes", lambda s, a=_a: eyes(s, a))
 
 
@@ -221,21 +199,23 @@ def bug_head(s, colour):
 
 
 def bug_eyes(s):
-    s.add(ellipse(0, 0, 0.055, 0.07, "#2e1f1b", None))
-    s.add(circle(0.02, 0.03, 0.022, WHITE, None), circle(-0.02, -0.025, 0.01, WHITE, None))
+    s.add(ellipse(0, 0, 0.075, 0.09, "#2e1f1b", None))
+    s.add(circle(0.026, 0.036, 0.03, WHITE, None), circle(-0.026, -0.032, 0.013, WHITE, None))
 
 
 def bug_eyes_blink(s):
-    s.add(P("M-0.055,0.0 Q0,-0.04 0.055,0.0", None, "#2e1f1b", 0.025))
+    # shut: a dark smiling crescent with two lashes
+    s.add(P("M-0.08,0.01 Q0,-0.085 0.08,0.01 Q0,-0.03 -0.08,0.01 Z", "#2e1f1b", "#2e1f1b", 0.025))
+    s.add(P("M0.07,0.0 L0.1,0.03 M0.05,-0.03 L0.08,-0.005", None, "#2e1f1b", 0.018))
 
 
 def bug_eyes_dizzy(s):
     pts = []
     for i in range(14):
         a = math.radians(i * 50)
-        r = 0.012 + i * 0.0048
+        r = 0.014 + i * 0.0062
         pts.append((r * math.cos(a), r * math.sin(a)))
-    s.add(P(smooth(pts, False), None, "#2e1f1b", 0.018))
+    s.add(P(smooth(pts, False), None, "#2e1f1b", 0.024))
 
 
 def bug_leg(s):
@@ -377,7 +357,7 @@ def perfume_mist(s):
 
 def head_stack(a, at=HEAD_AT, order=0):
     x, y = at
-    return [spr(f"Louse_{a}_Face", x, y, order=order), spr(f"Louse_{a}_Scalp", x, y, order=order + 1), spr(f"Louse_{a}_Eyes", x, y, order=order + 2)]
+    return [spr(f"Louse_{a}_Scalp", x, y, order=order + 1), spr(f"Louse_{a}_Eyes", x, y, order=order + 2)]
 
 
 def scalp_things(dirt=1.0, bumps=1.0, lice=True, clip="hd1", dx=0.0, dy=0.0):
@@ -402,8 +382,7 @@ def sheets():
     scent += [spr("Louse_PerfumeMist", 1.6 + PERFUME_MIST_AT[0] - 0.4 * i, 0.2 + PERFUME_MIST_AT[1] - 0.25 * i, sx=1 - 0.1 * i, order=31) for i in range(3)]
     scent += [spr("Effect_Sparkle", -1.0, -0.2, order=32), spr("Effect_Heart", -2.2, 0.3, sx=0.8, order=32)]
     heads = [(a, head_stack(a, (0, 0)) + scalp_things(dx=-HEAD_AT[0], dy=-HEAD_AT[1], clip="")) for a in ANIMALS]
-    split = [(f"{a} face | scalp | eyes", [spr(f"Louse_{a}_Face", -0.0, -1.2), spr(f"Louse_{a}_Scalp", 0, 0.4, order=1), spr(f"Louse_{a}_Eyes", 0, -1.2, order=2)])
-             for a in ("Baozi", "Mao", "Xiongmao", "Yang", "Zhu")]
+    split = [(f"{a} scalp | eyes", [spr(f"Louse_{a}_Scalp", -5.5, 0), spr(f"Louse_{a}_Eyes", 5.5, 0, order=1)]) for a in ("Baozi", "Mao", "Xiongmao", "Yang", "Zhu")]
     clips = []
     for n in BUGS:
         clips.append((f"{n} set-up", [arm(n, sx=3)]))
@@ -419,11 +398,12 @@ def sheets():
         screen("Head-lice game, the towel (Kaola): the lice gone, the dirt half wiped", "cure-louse-towel.png", towel),
         screen("Head-lice game, the perfume (Shizi): puffs over the clean scalp", "cure-louse-perfume.png", scent),
         grid("Head-lice game: the ten heads with lice, dirt and bumps", "cure-louse-heads.png", 5, 2, heads),
-        grid("Head-lice game: each head's three pieces pulled apart (face, scalp = piFuSprs, eyes)", "cure-louse-split.png", 5, 1, split),
+        grid("Head-lice game: a head's two pieces side by side (the scalp = piFuSprs, the eyes of the animal's child)", "cure-louse-split.png", 5, 1, split),
         grid("Head-lice game: the lice, clips hd1 (walking, loops) and xiaoshi (gone, once), at moments (x3)", "cure-louse-clips.png", 8, 3, clips),
         grid("Head-lice game: dirt, bumps and the tools", "cure-louse-pieces.png", 7, 2, pieces),
     ]
 
 
 if __name__ == "__main__":
-    sys.exit(run(BOOK, sys.argv[1:], sheets(), rigs=[bug_rig(n) for n in BUGS]))
+    if run(BOOK, sys.argv[1:], sheets(), rigs=[bug_rig(n) for n in BUGS]):  # build.py runs this file in its own process too: end it only on failure
+        sys.exit(1)

@@ -53,7 +53,7 @@ SCRAPES = [(n, *_local(u, v), r) for n, u, v, r in _SCRAPES]
 TOOL_REST = (6.9, -1.2)          # a tool held by the tool hand (the hand's art decides the exact point)
 TOOLS = {                        # name: (working area centre, size) local to the tool's pivot
     "Wound_Brush": ((-0.78, -0.42), (0.95, 0.75)),
-    "Wound_Swab": ((-0.95, -0.45), (0.6, 0.5)),
+    "Wound_Swab": ((-0.95, -0.45), (0.75, 0.65)),
     "Wound_LaserPen": ((-1.3, -0.66), (0.5, 0.5)),
 }
 SWAB_DIRT_AT = (-0.95, -0.45)    # Wound_SwabDirt on the swab's cotton tip (child of the swab)
@@ -70,6 +70,7 @@ def dir_(deg, r=1.0):
 
 @BOOK.sprite("Wound_Bg")
 def wound_bg(s):
+    s.crop = VIEW
     soft = "#6b4a3f"
     wall = "#fff1e4"
     s.add(rect(-9.6, -5.4, 19.2, 10.8, wall, None))
@@ -362,10 +363,10 @@ def swab(s):
     # a big cotton bud: a mint stick and a fluffy white tip
     from svgkit import blob as cloud
     s.add(rotated([
-        box(-0.75, -0.09, 1.35, 0.09, "#8fdcc4", INK, SW, r=0.09),
-        shine(-0.5, 0.01, 1.1, 0.05, 0.6),
-        cloud([(-1.0, 0.0, 0.28), (-1.22, 0.02, 0.22), (-0.8, 0.03, 0.2), (-1.05, 0.18, 0.18), (-1.05, -0.16, 0.18)], WHITE, INK, SW),
-        P("M-1.25,0.1 Q-1.1,0.24 -0.92,0.18", None, "#e6eef5", 0.04),
+        box(-0.75, -0.12, 1.45, 0.12, "#8fdcc4", INK, SW, r=0.12),
+        shine(-0.5, 0.02, 1.2, 0.07, 0.6),
+        cloud([(-1.0, 0.0, 0.36), (-1.28, 0.03, 0.28), (-0.74, 0.04, 0.25), (-1.05, 0.24, 0.24), (-1.05, -0.22, 0.24)], WHITE, INK, SW),
+        P("M-1.32,0.14 Q-1.12,0.32 -0.88,0.24", None, "#e6eef5", 0.05),
     ], 25, (0, 0)))
 
 
@@ -373,7 +374,7 @@ def swab(s):
 def swab_dirt(s):
     # brown dirt on the cotton tip (its alpha grows while the swab wipes); hangs on the tip, same turn as the swab
     from svgkit import blob as cloud
-    s.add(rotated([cloud([(0.0, -0.04, 0.2), (-0.16, -0.02, 0.15), (0.12, 0.02, 0.13), (-0.04, -0.15, 0.12)], "#a7784e", None, 0),
+    s.add(rotated([cloud([(0.0, -0.04, 0.27), (-0.2, -0.02, 0.2), (0.16, 0.03, 0.17), (-0.04, -0.2, 0.16)], "#a7784e", None, 0),
                    circle(-0.1, 0.05, 0.05, "#8e6240", None), circle(0.08, -0.1, 0.04, "#8e6240", None)], 25, (0, 0)))
 
 
@@ -443,4 +444,5 @@ def sheets():
 
 
 if __name__ == "__main__":
-    sys.exit(run(BOOK, sys.argv[1:], sheets()))
+    if run(BOOK, sys.argv[1:], sheets()):  # build.py runs this file in its own process too: end it only on failure
+        sys.exit(1)

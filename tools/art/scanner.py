@@ -121,11 +121,13 @@ def tile(colour):
 @BOOK.sprite("ScanMark_upsetStomach")
 def mark_stomach(s):
     s.add(tile("#c8f2d2"))
-    s.add(P("M-0.28,0.22 C-0.5,0.12 -0.48,-0.3 -0.05,-0.3 C0.42,-0.3 0.45,0.05 0.22,0.08 C0.08,0.1 0.0,0.16 -0.02,0.26 Z", "#ffa8b8", INK, 0.04))
-    pts = [(0.02 + 0.12 * (1 - i / 10) * math.cos(i * 0.9), -0.1 + 0.12 * (1 - i / 10) * math.sin(i * 0.9)) for i in range(10)]
+    s.add(circle(0, -0.02, 0.3, "#ffa8b8", INK, 0.04))
+    pts = [(0.0 + 0.17 * (1 - i / 12) * math.cos(i * 0.8), -0.08 + 0.17 * (1 - i / 12) * math.sin(i * 0.8)) for i in range(12)]
     s.add(P(smooth(pts, False), None, "#5fae5a", 0.035))
-    for y in (0.1, -0.1):
-        s.add(P(f"M0.45,{y} L0.55,{y - 0.05} L0.5,{y - 0.1}", None, "#ff5a70", 0.03))
+    s.add(P("M-0.12,0.16 L-0.06,0.13 M0.12,0.16 L0.06,0.13", None, INK, 0.025))
+    for sx in (-1, 1):
+        for y in (0.12, -0.08):
+            s.add(P(f"M{sx * 0.42},{y} L{sx * 0.52},{y - 0.05} L{sx * 0.46},{y - 0.11}", None, "#ff5a70", 0.03))
 
 
 @BOOK.sprite("ScanMark_redEyes")
@@ -247,4 +249,5 @@ def sheets():
 
 
 if __name__ == "__main__":
-    sys.exit(run(BOOK, sys.argv[1:], sheets()))
+    if run(BOOK, sys.argv[1:], sheets()):  # build.py runs this file in its own process too: end it only on failure
+        sys.exit(1)

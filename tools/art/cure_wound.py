@@ -149,11 +149,16 @@ def arm_path():
 
 
 def paw_outline():
+    """The paw's outline: round, with four soft toe bumps at its far end."""
     pts = []
-    for i in range(18):
-        a = math.radians(i * 20)
+    for i in range(36):
+        a = math.radians(i * 10)
         u, v = math.cos(a), math.sin(a)
-        r = 1.85 + (0.08 if u > 0.3 else 0) - (0.05 if u < -0.5 else 0)
+        r = 1.85 - (0.05 if u < -0.5 else 0)
+        d = math.degrees(a)
+        d = d - 360 if d > 180 else d
+        if abs(d) < 78:   # the toe end: a bump over each toe
+            r += 0.14 * abs(math.cos(math.radians(d * 2.3)))
         pts.append(at(0.12 + r * u, r * v * 1.02))
     return pts
 
@@ -406,7 +411,7 @@ def scene_parts(animal, leaves=True, dirt=1.0, scrapes=1.0, tool="Wound_Brush", 
             parts.append(spr(n, hx + x, hy + y, r, alpha=scrapes, order=11))
     for i, (n, x, y) in enumerate(DIRT):
         if dirt > 0:
-            parts.append(spr(n, hx + x, hy + y, alpha=dirt if i else max(dirt - 0.4, 0.15), order=12))
+            parts.append(spr(n, hx + x, hy + y, alpha=dirt, order=12))
     if leaves:
         for n, x, y, r in LEAVES:
             parts.append(spr(n, hx + x, hy + y, r, order=13))

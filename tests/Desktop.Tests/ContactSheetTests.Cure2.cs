@@ -94,6 +94,15 @@ public sealed partial class ContactSheetTests
             holder.transform.SetParent(page!.transform, false);
             holder.AddComponent<SortingGroup>();
             foreach (var p in parts.EnumerateArray()) PlacePart(holder.transform, p);
+            FitInto(holder, area, "a cell");
+        }
+
+        /// <summary>
+        /// Scales and moves the holder (standing at the origin at scale 1) so that all its pictures fit the area, centred,
+        /// never enlarged; <paramref name="what"/> names it when it shows nothing.
+        /// </summary>
+        public static void FitInto(GameObject holder, Rect area, string what)
+        {
             Bounds? all = null;
             foreach (var sr in holder.GetComponentsInChildren<SpriteRenderer>(true))
             {
@@ -101,7 +110,7 @@ public sealed partial class ContactSheetTests
                 if (all is { } b) { b.Encapsulate(sr.bounds); all = b; }
                 else all = sr.bounds;
             }
-            Assert.True(all is not null, "a cell shows nothing");
+            Assert.True(all is not null, what + " shows nothing");
             var box = all!.Value;
             var k = MathF.Min(1f, MathF.Min(area.width / box.size.x, area.height / box.size.y));
             holder.transform.localScale = new Vector3(k, k, 1);

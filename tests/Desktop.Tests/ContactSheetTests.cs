@@ -434,18 +434,7 @@ public sealed partial class ContactSheetTests
                 sr.sortingOrder = order;
                 sr.color = new Color(1, 1, 1, p.GetProperty("alpha").GetSingle());
             }
-            Bounds? all = null;
-            foreach (var sr in holder.GetComponentsInChildren<SpriteRenderer>(true))
-            {
-                if (sr.sprite is null) continue;
-                if (all is { } b) { b.Encapsulate(sr.bounds); all = b; }
-                else all = sr.bounds;
-            }
-            Assert.True(all is not null, "an assembly shows nothing");
-            var box = all!.Value;
-            var k = MathF.Min(1f, MathF.Min(area.width / box.size.x, area.height / box.size.y));
-            holder.transform.localScale = new Vector3(k, k, 1);
-            holder.transform.localPosition = new Vector3(area.center.x - box.center.x * k, area.center.y - box.center.y * k, 0);
+            FitInto(holder, area, "an assembly");
         }
 
         /// <summary>A sprite renderer on every slot, showing what the slot shows now, in the slot's draw order.</summary>

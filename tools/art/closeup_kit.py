@@ -214,6 +214,24 @@ def tube(points, r, fill, stroke=INK, sw=BIG, smooth_it=True):
     return group(out)
 
 
+def inside(pt, poly) -> bool:
+    """Whether a point lies inside a polygon (even-odd rule)."""
+    x, y = pt
+    hit = False
+    for (x0, y0), (x1, y1) in zip(poly, poly[1:] + poly[:1]):
+        if (y0 > y) != (y1 > y) and x < x0 + (y - y0) * (x1 - x0) / (y1 - y0):
+            hit = not hit
+    return hit
+
+
+def clipped_group(s, key, clip_d, els) -> El:
+    """Elements drawn inside one clip path (path data in the scene's units): one clip for the lot, which is far
+    cheaper to draw than a clip on each element."""
+    cid = f"{s.name}_{key}"
+    s.define(cid, f'<clipPath id="{cid}"><path d="{clip_d}"/></clipPath>')
+    return group([e for e in els if e is not None], extra=f'clip-path="url(#{cid})"')
+
+
 def ring(cx, cy, r_out, r_in, fill, stroke=INK, sw=SW):
     """A ring (even-odd: the middle is open)."""
     def circ(r):

@@ -171,17 +171,25 @@ def face_mask(s, a):
         holes += f" M{-w},{fmt(ny)} C{-w},{fmt(ny + 0.6)} {w},{fmt(ny + 0.6)} {w},{fmt(ny)} C{w},{fmt(ny - 0.6)} {-w},{fmt(ny - 0.6)} {-w},{fmt(ny)} Z"
     d = smooth(outline) + holes
     s.add(P(d, "#a8e8b8", "#5fae78", 0.07, extra='fill-rule="evenodd"'))
+    # clay speckles, only where the mask is (inside its edge, outside its holes), so no clip is needed
     import random
+    from closeup_kit import inside
     rnd = random.Random(5)
-    clip = s.name + "_m"
-    s.define(clip, f'<clipPath id="{clip}"><path d="{d}" clip-rule="evenodd"/></clipPath>')
+    holes_at = [(sx * px(PAT.EYE_DX), ey, 0.8) for sx in (-1, 1)] + [(0.0, my, 0.6)]
+    if traits(a)["muzzle"] in ("koala", "pig"):
+        holes_at.append((0.0, px((traits(a).get("snout_y", 192)) - NOSE_Y), 0.7))
     x0 = min(p[0] for p in outline)
     x1 = max(p[0] for p in outline)
     y0 = min(p[1] for p in outline)
     y1 = max(p[1] for p in outline)
-    for i in range(26):
+    shrunk = [(x * 0.9, y * 0.9) for x, y in outline]
+    n = 0
+    while n < 24:
         x, y = rnd.uniform(x0, x1), rnd.uniform(y0, y1)
-        s.add(circle(x, y, rnd.uniform(0.06, 0.12), "#c8f2d2", None, extra=f'clip-path="url(#{clip})"'))
+        if not inside((x, y), shrunk) or any((x - hx) ** 2 + (y - hy) ** 2 < r * r for hx, hy, r in holes_at):
+            continue
+        s.add(circle(x, y, rnd.uniform(0.06, 0.12), "#c8f2d2", None))
+        n += 1
     s.add(P(smooth([(x * 0.9, y * 0.9 + 0.1) for x, y in outline[3:8]], False), None, WHITE, 0.08, extra='stroke-opacity="0.45"'))
 
 

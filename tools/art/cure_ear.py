@@ -156,9 +156,7 @@ def skin(s, a):
     hx, hy = lens_local(cx, cy)
     hole = ellipse_d(hx, hy, rx, ry)
     disc = ellipse_d(0, 0, R - 0.04, R - 0.04)
-    clip = s.name + "_lens"
-    s.define(clip, f'<clipPath id="{clip}"><path d="{disc}"/></clipPath>')
-    cl = f'clip-path="url(#{clip})"'
+    els = []          # everything inside the lens, drawn under one clip
     fur = t["fur"]
     ear_fur = t["black"] if t["ears"] == "round_black" else fur
     inner_c = PANDA_INNER if a == "Xiongmao" else (t["inner"] if a != "Kaola" else "#f3e9ee")
@@ -170,30 +168,32 @@ def skin(s, a):
     if "spots" in t["markings"]:
         for i in range(18):
             x, y = rnd.uniform(-5, 5), rnd.uniform(-5, 5)
-            s.add(rotated([ellipse(x, y, 0.32, 0.24, t["spots"], None, extra=cl)], rnd.uniform(0, 180), (x, y)))
+            els.append(rotated([ellipse(x, y, 0.32, 0.24, t["spots"], None)], rnd.uniform(0, 180), (x, y)))
     if "tabby" in t["markings"]:
         for y in (-3.5, -2.0, -0.5, 1.0, 2.5, 4.0):
-            s.add(P(f"M-5.4,{y} Q-4.5,{y + 0.3} -3.7,{y + 0.05} M3.7,{y + 0.05} Q4.5,{y + 0.3} 5.4,{y}", None, t["stripes"], 0.2, extra=cl))
+            els.append(P(f"M-5.4,{y} Q-4.5,{y + 0.3} -3.7,{y + 0.05} M3.7,{y + 0.05} Q4.5,{y + 0.3} 5.4,{y}", None, t["stripes"], 0.2))
     if "mane" in t["markings"]:
         lobes = [(x, y, 0.9) for x in (-4.6, 4.6) for y in (-4, -2, 0, 2, 4)] + [(x, 4.6, 0.9) for x in (-3, -1.5, 0, 1.5, 3)]
         from svgkit import blob as cloud
-        s.add(group([cloud(lobes, t["mane"], INK, BIG)], extra=cl))
+        els.append(group([cloud(lobes, t["mane"], INK, BIG)]))
     if a == "Yang":
         from svgkit import blob as cloud
-        s.add(group([cloud([(x, y, 0.75) for x in (-4.4, -3.2, 3.2, 4.4) for y in (3.2, 4.4)] + [(x, 4.6, 0.8) for x in (-2, -0.7, 0.7, 2)], t["wool"], INK, BIG)], extra=cl))
+        els.append(group([cloud([(x, y, 0.75) for x in (-4.4, -3.2, 3.2, 4.4) for y in (3.2, 4.4)] + [(x, 4.6, 0.8) for x in (-2, -0.7, 0.7, 2)], t["wool"], INK, BIG)]))
     for x, y in ((-4.2, -1.5), (4.2, 0.5), (-4.0, 2.5), (3.9, -3.0), (0, 4.7)):
-        s.add(P(f"M{x - 0.25},{y} Q{x},{y + 0.22} {x + 0.25},{y}", None, shade(fur, 0.82 if a != "Xiongmao" else 0.9), 0.06, extra=cl))
+        els.append(P(f"M{x - 0.25},{y} Q{x},{y + 0.22} {x + 0.25},{y}", None, shade(fur, 0.82 if a != "Xiongmao" else 0.9), 0.06))
     # the ear: its fur rim, then its pink inside, with the canal open in it
-    s.add(P(outer + " " + hole, ear_fur, INK, BIG, extra=f'fill-rule="evenodd" {cl}'))
+    els.append(P(outer + " " + hole, ear_fur, INK, BIG, extra='fill-rule="evenodd"'))
     if t["ears"] == "koala":
         from svgkit import blob as cloud
         tufts = [(-0.05 + 3.7 * math.cos(math.radians(a_)), -1.2 + 3.8 * math.sin(math.radians(a_)), 0.55) for a_ in range(20, 170, 25)]
-        s.add(group([cloud(tufts, "#f7f8fb", None, 0)], extra=cl))
-    s.add(P(inner + " " + hole, inner_c, shade(inner_c, 0.8), 0.06, extra=f'fill-rule="evenodd" {cl}'))
-    s.add(P(smooth([(x * 0.8, y * 0.8 + 0.2) for x, y in ((-2.4, 1.0), (-1.2, 2.4), (0.4, 2.8))], False), None, WHITE, 0.14, extra=f'stroke-opacity="0.45" {cl}'))
+        els.append(group([cloud(tufts, "#f7f8fb", None, 0)]))
+    els.append(P(inner + " " + hole, inner_c, shade(inner_c, 0.8), 0.06, extra='fill-rule="evenodd"'))
+    els.append(P(smooth([(x * 0.8, y * 0.8 + 0.2) for x, y in ((-2.4, 1.0), (-1.2, 2.4), (0.4, 2.8))], False), None, WHITE, 0.14, extra='stroke-opacity="0.45"'))
     # the canal's lip
-    s.add(P(ellipse_d(hx, hy, rx, ry), None, shade(inner_c, 0.62), 0.16, extra=cl))
-    s.add(P(ellipse_d(hx, hy, rx + 0.08, ry + 0.08), None, INK, 0.06, extra=cl))
+    els.append(P(ellipse_d(hx, hy, rx, ry), None, shade(inner_c, 0.62), 0.16))
+    els.append(P(ellipse_d(hx, hy, rx + 0.08, ry + 0.08), None, INK, 0.06))
+    from closeup_kit import clipped_group
+    s.add(clipped_group(s, "lens", disc, els))
 
 
 for _a in ANIMALS:

@@ -177,15 +177,13 @@ def hand(s, name):
     from closeup_kit import smooth
     from svgkit import blob as cloud
     arm_d = arm_path()
-    clip = s.name + "_arm"
-    s.define(clip, f'<clipPath id="{clip}"><path d="{arm_d}"/></clipPath>')
-    cl = f'clip-path="url(#{clip})"'
+    marks, sock = [], []   # markings and the fox's sock, each set drawn inside the arm under one clip
     # a soft shadow on the cushion, then the arm
     s.add(P(arm_d, "#4f8f86", None, 0, extra='fill-opacity="0.2" transform="translate(0.1 -0.28)"'))
     s.add(P(arm_d, fur, INK, BIG))
     under = shade(fur, 0.86)
     s.add(P(smooth([arm_at(d, -w + 0.42) for d, w in ARM_W], False) + " L" + smooth([arm_at(d, -w - 0.3) for d, w in ARM_W][::-1], False)[1:] + " Z",
-            under, None, 0, extra=cl))
+            under, None, 0))
     if name == "Baozi":
         import random
         rnd = random.Random(4)
@@ -193,17 +191,19 @@ def hand(s, name):
             for v in (0.75, -0.05, -0.85):
                 x, y = arm_at(d + rnd.uniform(-0.3, 0.3), v + rnd.uniform(-0.2, 0.2))
                 r = rnd.uniform(0.15, 0.22)
-                s.add(rotated([ellipse(x, y, r * 1.2, r * 0.9, t["spots"], None, extra=cl)], rnd.uniform(-40, 40), (x, y)))
+                marks.append(rotated([ellipse(x, y, r * 1.2, r * 0.9, t["spots"], None)], rnd.uniform(-40, 40), (x, y)))
     if name == "Mao":
         for d in (2.4, 3.6, 4.8, 6.0, 7.2, 8.4, 9.6):
             for side in (1, -1):
                 a, b, c = arm_at(d, side * 1.7), arm_at(d + 0.25, side * 0.9), arm_at(d + 0.1, side * 0.45)
-                s.add(P(f"M{fmt(a[0])},{fmt(a[1])} Q{fmt(b[0])},{fmt(b[1])} {fmt(c[0])},{fmt(c[1])}", None, t["stripes"], 0.22, extra=cl))
+                marks.append(P(f"M{fmt(a[0])},{fmt(a[1])} Q{fmt(b[0])},{fmt(b[1])} {fmt(c[0])},{fmt(c[1])}", None, t["stripes"], 0.22))
     if name == "Lu":
         for d, v, r in ((2.3, 0.55, 0.16), (3.2, -0.2, 0.13), (4.2, 0.65, 0.17), (5.1, -0.45, 0.14), (6.1, 0.35, 0.16), (7.2, -0.15, 0.15),
                         (8.2, 0.7, 0.13), (9.2, -0.5, 0.16)):
             x, y = arm_at(d, v)
-            s.add(circle(x, y, r, t["spots"], None, extra=cl))
+            marks.append(circle(x, y, r, t["spots"], None))
+    from closeup_kit import clipped_group
+    s.add(clipped_group(s, "arm", arm_d, marks))
     if name in ("Shizi", "Kaola", "Xiongmao", "Huli", "Houzi", "Zhu"):
         k = 1.2 if name == "Xiongmao" else 0.8
         s.add(group(fur_strokes([(*arm_at(d, v), PAW_UP + 90 + (12 if v > 0 else -12)) for d in (2.6, 3.9, 5.2, 6.5, 7.8, 9.1) for v in (0.7, -0.6)],
@@ -253,9 +253,10 @@ def hand(s, name):
     if name == "Huli":
         # the fox's dark sock: orange forearm, dark paw and wrist
         a, b, c = at(-1.7, 1.3), at(-2.2, 0.0), at(-1.7, -1.3)
-        s.add(P(f"M{fmt(a[0])},{fmt(a[1])} Q{fmt(b[0])},{fmt(b[1])} {fmt(c[0])},{fmt(c[1])} L{fmt(at(-0.5, -1.4)[0])},{fmt(at(-0.5, -1.4)[1])} "
-                f"L{fmt(at(-0.5, 1.4)[0])},{fmt(at(-0.5, 1.4)[1])} Z", paw, None, 0, extra=cl))
-        s.add(P(f"M{fmt(a[0])},{fmt(a[1])} Q{fmt(b[0])},{fmt(b[1])} {fmt(c[0])},{fmt(c[1])}", None, shade(paw, 0.8), 0.05, extra=cl))
+        sock.append(P(f"M{fmt(a[0])},{fmt(a[1])} Q{fmt(b[0])},{fmt(b[1])} {fmt(c[0])},{fmt(c[1])} L{fmt(at(-0.5, -1.4)[0])},{fmt(at(-0.5, -1.4)[1])} "
+                      f"L{fmt(at(-0.5, 1.4)[0])},{fmt(at(-0.5, 1.4)[1])} Z", paw, None, 0))
+        sock.append(P(f"M{fmt(a[0])},{fmt(a[1])} Q{fmt(b[0])},{fmt(b[1])} {fmt(c[0])},{fmt(c[1])}", None, shade(paw, 0.8), 0.05))
+        s.add(clipped_group(s, "sock", arm_d, sock))
     s.add(blob_path(paw_outline(), paw, INK, BIG))
     if name == "Kaola":
         s.add(group(fur_strokes([(*at(u, v), PAW_UP + 90) for u, v in ((-1.2, 1.2), (-1.3, -1.1), (0.2, 1.7), (0.2, -1.75))], shade(paw, 0.78), 0.05)))

@@ -633,3 +633,51 @@ def flipbook_clips(frames, duration, grow=(0.85, 1.1), turn=0.0):
         "Frame": {"scale": size((0, grow[0], grow[0], "OutQuad"), (round(step), 1, 1), (duration, grow[1], grow[1])),
                   **({"rotate": rot((0, 0), (duration, turn), curve="linear")} if turn else {})},
     }, {"Frame": {"display": show(*keys)}})]
+def acne_face_clips():
+    """The acne game's face close-ups ("Acne_<Animal>"): "hd" (default) a calm idle with a blink, loops (2 s);
+    "doudou" the flinch when a pimple is popped or cleared, played once (14 frames, 0.58 s): eyes squeezed shut, an
+    "ouch", the head jerks and the face scrunches, then all settles back on the set-up pose. The face (bone "1bizi",
+    where the game hangs the pimples and the mask) moves with the head."""
+    worried, shut, closed = 0, 1, 2
+    sad, ouch = 0, 1
+    hd = clip("hd", IDLE, 0, {
+        "1shen": {"scale": size((0, 1, 1), (24, 1.0, 1.012), (48, 1, 1))},
+        "1tou": {"rotate": rot((0, 0), (12, 1.2), (36, -1.2), (48, 0)), "translate": move((0, 0, 0), (24, 0, 0.02), (48, 0, 0))},
+    }, {"Eyes": {"display": show((0, worried), (30, closed), (33, worried))}, "Mouth": {"display": show((0, sad))}})
+    doudou = clip("doudou", 14, 1, {
+        "1tou": {"rotate": rot((0, 0), (2, -5), (5, 3.5), (8, -1.5), (11, 0.5), (14, 0)),
+                 "translate": move((0, 0, 0), (2, 0, -0.07), (6, 0, 0.02), (10, 0, 0), (14, 0, 0))},
+        "1bizi": {"scale": size((0, 1, 1), (2, 1.05, 0.93), (6, 0.98, 1.03), (10, 1, 1), (14, 1, 1))},
+        "1shen": {"scale": size((0, 1, 1), (2, 1.02, 0.97), (7, 1, 1.01), (14, 1, 1))},
+    }, {"Eyes": {"display": show((0, shut), (10, worried))}, "Mouth": {"display": show((0, ouch), (11, sad))}})
+    return "hd", [hd, doudou]
+
+
+def louse_clips():
+    """The head lice ("Louse_Bug1" ... "3"), seen from the side heading right: "hd1" (default) walking, loops (1 s:
+    two steps of the six legs, a bob, the feelers waving, a blink); "xiaoshi" played once when a louse is sprayed
+    away (0.75 s): dizzy eyes, a little hop, a spin as it shrinks to nothing and fades."""
+    open_, blink, dizzy = 0, 1, 2
+    step = 6
+    legs = {}
+    for i, b in enumerate(("LegF1", "LegF2", "LegF3", "LegB1", "LegB2", "LegB3")):
+        phase = (i + (1 if b.startswith("LegB") else 0)) % 2
+        a, c = (22, -22) if phase else (-22, 22)
+        legs[b] = {"rotate": rot(*cycle(step, 24, a, c))}
+    hd1 = clip("hd1", 24, 0, {
+        **legs,
+        "Body": {"translate": move(*[(f, 0, y) for f, y in cycle(step, 24, 0.0, 0.02)]), "rotate": rot(*cycle(step, 24, -2, 2))},
+        "Head": {"rotate": rot((0, 0), (6, 4), (12, 0), (18, 4), (24, 0))},
+        "AntF": {"rotate": rot((0, 0), (6, 14), (12, -6), (18, 12), (24, 0))},
+        "AntB": {"rotate": rot((0, 0), (6, -10), (12, 8), (18, -8), (24, 0))},
+    }, {"Eyes": {"display": show((0, open_), (17, blink), (19, open_))}})
+    all_slots = ("Body", "Head", "Eyes", "AntF", "AntB", "LegF1", "LegF2", "LegF3", "LegB1", "LegB2", "LegB3")
+    xiaoshi = clip("xiaoshi", 18, 1, {
+        "root": {"translate": move((0, 0, 0, "OutQuad"), (4, 0, 0.18, "InQuad"), (18, 0, 0.05)),
+                 "rotate": rot((0, 0), (4, 0, "InQuad"), (18, 540)),
+                 "scale": size((0, 1, 1, "OutBack"), (4, 1.2, 1.2, "linear"), (18, 0.05, 0.05))},
+        "AntF": {"rotate": rot((0, 0), (3, 30), (6, -20), (18, 0))},
+        "AntB": {"rotate": rot((0, 0), (3, -25), (6, 15), (18, 0))},
+        **{b: {"rotate": rot((0, 0), (4, 35), (18, 35))} for b in ("LegF1", "LegF2", "LegF3", "LegB1", "LegB2", "LegB3")},
+    }, {**{s: {"alpha": fade((0, 1), (12, 1), (18, 0))} for s in all_slots}, "Eyes": {"display": show((0, dizzy)), "alpha": fade((0, 1), (12, 1), (18, 0))}})
+    return "hd1", [hd1, xiaoshi]

@@ -51,6 +51,8 @@ ARMATURES = {
     "BuLing_Effect": ("BuLing_Effect", lambda: C.flipbook_clips(4, 36, (0.8, 1.08), turn=-10), {}),
     "CoinPop_Effect": ("CoinPop_Effect", lambda: C.flipbook_clips(4, 20, (0.9, 1.0)), {}),
     "BalloonPop_Effect": ("BalloonPop_Effect", lambda: C.flipbook_clips(3, 12, (0.7, 1.15)), {}),
+    **{f"Acne_{p}": (f"Acne_{p}", C.acne_face_clips, {}) for p in PATIENTS},
+    **{f"Louse_Bug{i}": (f"Louse_Bug{i}", C.louse_clips, {}) for i in (1, 2, 3)},
 }
 
 # bones that only some figures have: their tracks are dropped from the others

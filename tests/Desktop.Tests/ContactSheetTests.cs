@@ -103,11 +103,13 @@ public sealed partial class ContactSheetTests
         }
 
         // The rest: every clip of each remaining armature, one row each.
-        // The characters' face armatures are drawn on the characters' own pages (ContactSheetTests.Characters.cs).
+        // The characters' face armatures are drawn on the characters' own pages (ContactSheetTests.Characters.cs), the
+        // treatment games' on theirs (ContactSheetTests.Cure2.cs).
         drawn.UnionWith(files.Where(IsCharacterFace));
         drawn.UnionWith(files.Where(IsCureArmature1)); // the treatment games' close-ups: ContactSheetTests.Cure1.cs
         // The receptionist and the clapping hands are drawn through their clips on the clinic's page (ContactSheetTests.Clinic.cs).
         drawn.UnionWith(ClinicArmatures);
+        drawn.UnionWith(files.Where(IsTreatmentGameArmature));
         var others = files.Where(f => !drawn.Contains(f)).ToList();
         var longest = others.Max(n => ArmatureData.Load(ArmatureFactory.PathOf(n)).clips.Length) + 1;
         sheet.Begin("Other armatures: " + string.Join(", ", others), longest, others.Count);
@@ -435,18 +437,7 @@ public sealed partial class ContactSheetTests
                 sr.sortingOrder = order;
                 sr.color = new Color(1, 1, 1, p.GetProperty("alpha").GetSingle());
             }
-            Bounds? all = null;
-            foreach (var sr in holder.GetComponentsInChildren<SpriteRenderer>(true))
-            {
-                if (sr.sprite is null) continue;
-                if (all is { } b) { b.Encapsulate(sr.bounds); all = b; }
-                else all = sr.bounds;
-            }
-            Assert.True(all is not null, "an assembly shows nothing");
-            var box = all!.Value;
-            var k = MathF.Min(1f, MathF.Min(area.width / box.size.x, area.height / box.size.y));
-            holder.transform.localScale = new Vector3(k, k, 1);
-            holder.transform.localPosition = new Vector3(area.center.x - box.center.x * k, area.center.y - box.center.y * k, 0);
+            FitInto(holder, area, "an assembly");
         }
 
         /// <summary>A sprite renderer on every slot, showing what the slot shows now, in the slot's draw order.</summary>

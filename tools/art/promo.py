@@ -338,10 +338,11 @@ def build_badge() -> CSprite:
     """The badge the server sends to mark the icons as the maker's other apps: a round sticker with the mascot and a
     heart. Pivot at its centre."""
     s = CSprite("Promo_Badge", pivot=(0.0, 0.0))
-    s.poly(star_pts(0, 0, 44, 0.82, points=12, rot=90), SUNNY, OUTLINE, sw=5)
-    s.circle(0, 0, 32, WHITE, OUTLINE, sw=4)
-    mascot_face(s, 0, -2, 0.9)
-    heart(s, 30, 26, 10, "#ff6f91")
+    k = 0.74
+    s.poly(star_pts(0, 0, 44 * k, 0.82, points=12, rot=90), SUNNY, OUTLINE, sw=4)
+    s.circle(0, 0, 32 * k, WHITE, OUTLINE, sw=3.5)
+    mascot_face(s, 0, -2 * k, 0.9 * k)
+    heart(s, 30 * k, 26 * k, 10 * k, "#ff6f91", sw=3)
     return s
 
 

@@ -89,7 +89,8 @@ public sealed class HttpAppInfoClient : IAppInfoClient, IDisposable
             catch (FetchRefused e) { result = fail(e.Message); }
             catch (HttpRequestException e) { result = fail(Short(e.Message)); }
             catch (IOException e) { result = fail("the transfer broke off (" + Short(e.Message) + ")"); }
-            catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ObjectDisposedException) { result = fail(Short(e.Message)); }
+            // Whatever else goes wrong in a transfer is its failure: the answer always comes.
+            catch (Exception e) { result = fail(e.GetType().Name + ": " + Short(e.Message)); }
         }
         if (call.IsCancelled) return;
         queue.Post(() => { if (!call.IsCancelled) done(result); });

@@ -120,21 +120,28 @@ public static class AppInfoReply
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text, Options); }
         catch (JsonException e) { return new AppInfoParse(null, "the reply is not JSON (" + Short(e.Message) + ")"); }
+        catch (ArgumentException) { return new AppInfoParse(null, "the reply is not valid text"); }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return new AppInfoParse(null, "the reply is not a JSON object");
-            var problems = new List<string>();
-            var baseUrl = StringField(root, "baseUrl", AppInfoLimits.MaxBaseUrlLength, problems);
-            var more = StringField(root, "more", AppInfoLimits.MaxPathLength, problems);
-            var apps = new List<AppInfoApp>();
-            if (Last(root, "apps") is { } list)
-            {
-                if (list.ValueKind != JsonValueKind.Array) problems.Add("\"apps\" is not an array");
-                else ReadApps(list, baseUrl, apps, problems);
-            }
-            return new AppInfoParse(new AppInfoData(baseUrl, apps, more), string.Join("; ", problems));
+            try { return Read(doc.RootElement); }
+            // A name or a string with a lone surrogate escape ("\udc45") cannot be read as text.
+            catch (InvalidOperationException) { return new AppInfoParse(null, "the reply holds text that is not valid"); }
         }
+    }
+
+    private static AppInfoParse Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return new AppInfoParse(null, "the reply is not a JSON object");
+        var problems = new List<string>();
+        var baseUrl = StringField(root, "baseUrl", AppInfoLimits.MaxBaseUrlLength, problems);
+        var more = StringField(root, "more", AppInfoLimits.MaxPathLength, problems);
+        var apps = new List<AppInfoApp>();
+        if (Last(root, "apps") is { } list)
+        {
+            if (list.ValueKind != JsonValueKind.Array) problems.Add("\"apps\" is not an array");
+            else ReadApps(list, baseUrl, apps, problems);
+        }
+        return new AppInfoParse(new AppInfoData(baseUrl, apps, more), string.Join("; ", problems));
     }
 
     private static void ReadApps(JsonElement list, string baseUrl, List<AppInfoApp> apps, List<string> problems)

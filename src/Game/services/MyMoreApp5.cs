@@ -209,18 +209,27 @@ public sealed class recommendApp : Behaviour
     }
 
     /// <summary>
-    /// Opens the slot's link. On a build whose identifier ends with ".huawei" a Google Play link opens its app in the
-    /// Huawei market (the package after "market://details?id="); any other link opens as it is, after the link rules.
+    /// Opens the slot's link. On a build whose identifier ends with ".huawei" a Google Play link
+    /// ("market://details?id=" and the package) opens its app in the Huawei market; any other link, or one whose
+    /// package is not a package name, opens as it is, after the link rules.
     /// </summary>
     public void Btn()
     {
         if (string.IsNullOrEmpty(Link)) return;
-        if (ServicePlatform.ApplicationId.EndsWith(".huawei", StringComparison.Ordinal) && Link.StartsWith(StoreLinks.MarketDetails, StringComparison.Ordinal))
+        if (ServicePlatform.ApplicationId.EndsWith(".huawei", StringComparison.Ordinal) && HuaweiPackageOf(Link) is { } package)
         {
-            StoreLinks.OpenHuaweiMarket(Link[StoreLinks.MarketDetails.Length..]);
+            StoreLinks.OpenHuaweiMarket(package);
             return;
         }
         StoreLinks.OpenMarket_Link(Link);
+    }
+
+    /// <summary>The package of a Google Play details link ("market://details?id=com.a" gives "com.a"), or null.</summary>
+    public static string? HuaweiPackageOf(string link)
+    {
+        if (!link.StartsWith(StoreLinks.MarketDetails, StringComparison.Ordinal) || !Uri.TryCreate(link, UriKind.Absolute, out var uri)) return null;
+        var id = LinkRules.QueryValue(uri, "id");
+        return LinkRules.IsPackageName(id) ? id : null;
     }
 }
 

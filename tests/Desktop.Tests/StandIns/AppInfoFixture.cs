@@ -22,7 +22,7 @@ public enum FixtureDelivery
 }
 
 /// <summary>One reply of the fixture server.</summary>
-public sealed record FixtureReply(int Status, byte[] Body, string ContentType = "application/json", FixtureDelivery Delivery = FixtureDelivery.Whole, long? DeclaredLength = null)
+public sealed record FixtureReply(int Status, byte[] Body, string ContentType = "application/json", FixtureDelivery Delivery = FixtureDelivery.Whole, long? DeclaredLength = null, string? Location = null)
 {
     public static FixtureReply Json(string text) => new(200, Encoding.UTF8.GetBytes(text));
     public static FixtureReply Png(byte[] bytes) => new(200, bytes, "image/png");
@@ -146,6 +146,7 @@ public sealed class AppInfoFixture : IDisposable
         var length = reply.DeclaredLength ?? reply.Body.Length;
         if (reply.Delivery == FixtureDelivery.CutOff) length = reply.Body.Length + 1000;
         var headers = $"HTTP/1.1 {reply.Status} {(reply.Status == 200 ? "OK" : "Error")}\r\nContent-Type: {reply.ContentType}\r\nConnection: close\r\n"
+            + (reply.Location is null ? "" : $"Location: {reply.Location}\r\n")
             + (reply.Delivery == FixtureDelivery.Unsized ? "" : $"Content-Length: {length}\r\n") + "\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(headers), stop.Token);
         if (reply.Delivery == FixtureDelivery.Slow)

@@ -10,6 +10,7 @@ namespace CritterClinic.Tests.Shared;
 public sealed class AppInfoFuzz(int seed, string baseUrl = "https://cdn.example.org/pics/")
 {
     private readonly Random rnd = new(seed);
+    private static readonly Lazy<List<(string name, byte[] bytes)>> Hostile = new(() => HostileFiles.HostilePictures().ToList());
 
     /// <summary>The schemes a reply's link may have: the allowed ones and many that must never be opened.</summary>
     public static readonly string[] Links =
@@ -141,12 +142,12 @@ public sealed class AppInfoFuzz(int seed, string baseUrl = "https://cdn.example.
 
     /// <summary>
     /// Picture bytes: a real PNG (when given), or a damaged one, one cut short, one whose header declares a huge
-    /// size, a JPEG start with garbage, or random bytes.
+    /// size, a JPEG start with garbage, one of the hostile pictures of <see cref="HostileFiles"/>, or random bytes.
     /// </summary>
     public byte[] Picture(byte[]? goodPng)
     {
-        var good = goodPng ?? TinyPng;
-        switch (rnd.Next(7))
+        var good = goodPng ?? HostileFiles.Png(1, 1);
+        switch (rnd.Next(8))
         {
             case 0: return good;
             case 1:
@@ -154,7 +155,9 @@ public sealed class AppInfoFuzz(int seed, string baseUrl = "https://cdn.example.
                 for (var i = 0; i < 8; i++) damaged[rnd.Next(8, damaged.Length)] ^= (byte)rnd.Next(1, 256);
                 return damaged;
             case 2: return good[..rnd.Next(1, good.Length)];
-            case 3: return HugeHeaderPng(rnd.Next(2) == 0 ? 100000 : 5000, rnd.Next(1, 70000));
+            case 3: return HostileFiles.Png((uint)(rnd.Next(2) == 0 ? 100000 : 5000), (uint)rnd.Next(1, 70000), rows: 0);
+            case 6:
+                return Hostile.Value[rnd.Next(Hostile.Value.Count)].bytes;
             case 4:
                 var jpeg = new byte[rnd.Next(4, 2000)];
                 rnd.NextBytes(jpeg);
@@ -167,55 +170,4 @@ public sealed class AppInfoFuzz(int seed, string baseUrl = "https://cdn.example.
                 return noise;
         }
     }
-
-    /// <summary>A PNG whose header (with a right checksum) declares <paramref name="width"/>×<paramref name="height"/>, and no pixel data.</summary>
-    public static byte[] HugeHeaderPng(int width, int height)
-    {
-        var ihdr = new byte[17];
-        "IHDR"u8.CopyTo(ihdr);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(8), height);
-        ihdr[12] = 8; ihdr[13] = 6;
-        var png = new List<byte> { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13 };
-        png.AddRange(ihdr);
-        var crc = Crc32(ihdr);
-        png.AddRange(new[] { (byte)(crc >> 24), (byte)(crc >> 16), (byte)(crc >> 8), (byte)crc });
-        return png.ToArray();
-    }
-
-    private static uint Crc32(ReadOnlySpan<byte> data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-        }
-        return ~crc;
-    }
-
-    /// <summary>
-    /// What of <paramref name="opened"/> (a recording link opener's list) should never have reached the system: a
-    /// link that is not http, https or a store scheme, and a store app's page of something that is not a package.
-    /// </summary>
-    public static List<string> NotAllowed(IEnumerable<string> opened)
-    {
-        var bad = new List<string>();
-        foreach (var entry in opened)
-        {
-            if (entry.StartsWith("store-app:", StringComparison.Ordinal))
-            {
-                var parts = entry["store-app:".Length..].Split(' ');
-                if (parts.Length != 2 || !parts.All(CritterClinic.Services.LinkRules.IsPackageName)) bad.Add(entry);
-                continue;
-            }
-            var check = CritterClinic.Services.LinkRules.Check(entry);
-            if (!check.Allowed || check.Uri!.Scheme is not ("http" or "https" or "market" or "itms-apps") || entry.Any(char.IsControl)) bad.Add(entry);
-        }
-        return bad;
-    }
-
-    /// <summary>A 1×1 PNG.</summary>
-    public static readonly byte[] TinyPng = Convert.FromBase64String(
-        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
 }

@@ -8,7 +8,11 @@ using CritterClinic.Tests.Shared;
 
 namespace CritterClinic.Desktop.Tests.StandIns;
 
-/// <summary>The desktop's app-info client on HttpClient against the fixture server on a loopback port.</summary>
+/// <summary>
+/// The desktop's app-info client on HttpClient against the fixture server on a loopback port. (Alone, not beside the
+/// tests that time pictures: the fuzz keeps the machine busy.)
+/// </summary>
+[Collection("busy")]
 public sealed class HttpAppInfoClientTests : IDisposable
 {
     private readonly World world = new();
@@ -25,12 +29,12 @@ public sealed class HttpAppInfoClientTests : IDisposable
     }
 
     /// <summary>Steps the world until every answer has come (they are handed over at the next frame); fails after 10 s.</summary>
-    private void StepUntil(Func<bool> done)
+    private void StepUntil(Func<bool> done, TimeSpan? limit = null)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "an answer did not come: the client hangs");
+            Assert.True(clock.Elapsed < (limit ?? TimeSpan.FromSeconds(10)), "an answer did not come: the client hangs");
             world.Step(1f / 60f);
             Thread.Sleep(1);
         }
@@ -99,7 +103,7 @@ public sealed class HttpAppInfoClientTests : IDisposable
         Assert.True(ok.Ok, ok.Error);
         Assert.Equal((3, 2, 6), (ok.Width, ok.Height, ok.Pixels.Length));
         Assert.Contains("larger than 2×2", Picture(good, maxSide: 2).Error);
-        Assert.Contains("larger than 512×512", Picture(AppInfoFuzz.HugeHeaderPng(100_000, 100_000)).Error);
+        Assert.Contains("larger than 512×512", Picture(HostileFiles.Png(100_000, 100_000, rows: 0)).Error);
         Assert.Contains("refused", Picture(good[..40]).Error);
         Assert.Contains("not a PNG or JPEG", Picture("<svg/>"u8.ToArray()).Error);
         Assert.False(Picture([]).Ok);
@@ -140,49 +144,50 @@ public sealed class HttpAppInfoClientTests : IDisposable
                 ? new FixtureReply(200, fuzz.Picture(good), "image/png", delivery)
                 : new FixtureReply(200, Encoding.UTF8.GetBytes(fuzz.Next()), Delivery: delivery);
         };
-        const int texts = 2000, pictures = 1000;
+        const int texts = 2000, pictures = 1000, inFlight = 48;
         var clock = Stopwatch.StartNew();
-        int delivered = 0, readable = 0, drawn = 0;
-        const int atOnce = 400;
-        for (var batch = 0; batch < texts + pictures; batch += atOnce)
+        int next = 0, delivered = 0, readable = 0, drawn = 0;
+        void StartNext()
         {
-            var pending = 0;
-            for (var n = batch; n < Math.Min(batch + atOnce, texts + pictures); n++)
-            {
-                pending++;
-                if (n < texts)
-                    client.GetText($"{server.BaseUrl}/appinfo/{n}", AppInfoLimits.MaxReplyBytes, AppInfoLimits.ReplyTimeout, reply =>
+            if (next >= texts + pictures) return;
+            var n = next++;
+            if (n < texts)
+                client.GetText($"{server.BaseUrl}/appinfo/{n}", AppInfoLimits.MaxReplyBytes, AppInfoLimits.ReplyTimeout, reply =>
+                {
+                    delivered++;
+                    var before = log.Entries.Count;
+                    var parsed = reply.Ok ? AppInfoReply.Parse(reply.Text) : new AppInfoParse(null, reply.Error);
+                    if (AppInfoService.Report(new AppInfoFetched(parsed.Data, parsed.Problems, reply.Text), "The fuzz", null))
                     {
-                        pending--;
-                        delivered++;
-                        var before = log.Entries.Count;
-                        var parsed = reply.Ok ? AppInfoReply.Parse(reply.Text) : new AppInfoParse(null, reply.Error);
-                        if (AppInfoService.Report(new AppInfoFetched(parsed.Data, parsed.Problems, reply.Text), "The fuzz", null))
-                        {
-                            readable++;
-                            foreach (var a in parsed.Data!.Apps) StoreLinks.OpenMarket_Link(a.Link);
-                        }
-                        var lines = log.Entries.Skip(before).ToList();
-                        Assert.DoesNotContain(lines, l => l.Level >= LogLevel.Error);
-                        Assert.True(lines.Count(l => l.Level >= LogLevel.Warning) <= 1);
-                    });
-                else
-                    client.GetPicture($"{server.PicturesUrl}{n}.png", AppInfoLimits.MaxPictureBytes, AppInfoLimits.MaxPictureSide, AppInfoLimits.PictureTimeout, picture =>
-                    {
-                        pending--;
-                        delivered++;
-                        var sprite = AppInfoService.ToSprite(picture, out _);
-                        if (sprite is not null) drawn++;
-                        AppInfoService.Free(sprite);
-                    });
-            }
-            StepUntil(() => pending == 0);
+                        readable++;
+                        foreach (var a in parsed.Data!.Apps) StoreLinks.OpenMarket_Link(a.Link);
+                    }
+                    var lines = log.Entries.Skip(before).ToList();
+                    Assert.DoesNotContain(lines, l => l.Level >= LogLevel.Error);
+                    Assert.True(lines.Count(l => l.Level >= LogLevel.Warning) <= 1);
+                    StartNext();
+                });
+            else
+                client.GetPicture($"{server.PicturesUrl}{n}.png", AppInfoLimits.MaxPictureBytes, AppInfoLimits.MaxPictureSide, AppInfoLimits.PictureTimeout, picture =>
+                {
+                    delivered++;
+                    var sprite = AppInfoService.ToSprite(picture, out _);
+                    if (sprite is not null) drawn++;
+                    AppInfoService.Free(sprite);
+                    StartNext();
+                });
         }
+        for (var i = 0; i < inFlight; i++) StartNext();
+        StepUntil(() => delivered == texts + pictures, TimeSpan.FromSeconds(60));
         Assert.Equal(texts + pictures, delivered);
         Assert.InRange(readable, texts / 4, texts);
         Assert.InRange(drawn, pictures / 10, pictures);
-        Assert.Empty(AppInfoFuzz.NotAllowed(links.Opened));
+        Assert.Empty(links.OutsideTheRules);
         Assert.NotEmpty(links.Opened);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), $"took {clock.Elapsed}");
     }
 }
+
+/// <summary>Tests that keep the machine busy run alone, so they do not slow the tests that measure time.</summary>
+[CollectionDefinition("busy", DisableParallelization = true)]
+public sealed class BusyCollection { }

@@ -59,7 +59,7 @@ public sealed class AppInfoFuzzTests
             }
             AssertLogBudget(log.Entries.Skip(before).ToList(), text);
         }
-        Assert.Empty(AppInfoFuzz.NotAllowed(links.Opened));
+        Assert.Empty(links.OutsideTheRules);
         Assert.True(withData > 3000 && apps > 10_000, $"the replies were too tame: {withData} with data, {apps} apps");
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"took {clock.Elapsed}");
     }
@@ -102,7 +102,7 @@ public sealed class AppInfoFuzzTests
             AssertLogBudget(stage.Host.Log.Entries.Skip(before).ToList(), text);
         }
         Assert.Empty(stage.Client.Open);
-        Assert.Empty(AppInfoFuzz.NotAllowed(stage.Links.Opened));
+        Assert.Empty(stage.Links.OutsideTheRules);
         Assert.NotEmpty(stage.Links.Opened);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"took {clock.Elapsed}");
     }

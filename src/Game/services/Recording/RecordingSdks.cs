@@ -50,6 +50,21 @@ public sealed class RecordingUrlOpener : IUrlOpener
     public void OpenURL(string url) { lock (gate) opened.Add(url); }
 
     public void OpenInStoreApp(string appPkg, string marketPkg) { lock (gate) opened.Add("store-app:" + marketPkg + " " + appPkg); }
+
+    /// <summary>
+    /// What of <see cref="Opened"/> the link rules should have kept from the system: anything but an http, https or
+    /// store link, and a store app's page of something that is not a package name.
+    /// </summary>
+    public IReadOnlyList<string> OutsideTheRules => Opened.Where(entry =>
+    {
+        if (entry.StartsWith("store-app:", StringComparison.Ordinal))
+        {
+            var parts = entry["store-app:".Length..].Split(' ');
+            return parts.Length != 2 || !parts.All(LinkRules.IsPackageName);
+        }
+        var check = LinkRules.Check(entry);
+        return !check.Allowed || check.Uri!.Scheme is not ("http" or "https" or "market" or "itms-apps");
+    }).ToList();
 }
 
 /// <summary>A sound control that records each volume change as "sound=v" or "music=v".</summary>

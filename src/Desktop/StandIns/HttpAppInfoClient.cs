@@ -44,10 +44,6 @@ public sealed class HttpAppInfoClient : IAppInfoClient, IDisposable
         http.DefaultRequestHeaders.UserAgent.ParseAdd("CritterClinic/1.0");
     }
 
-    /// <summary>Transfers started, for tests.</summary>
-    public int Started => Volatile.Read(ref started);
-    private int started;
-
     public AppInfoCall GetText(string url, int maxBytes, TimeSpan timeout, Action<AppInfoText> done) =>
         Start(url, maxBytes, timeout, done, ToText, AppInfoText.Failure);
 
@@ -64,7 +60,6 @@ public sealed class HttpAppInfoClient : IAppInfoClient, IDisposable
             queue.Post(() => { if (!call.IsCancelled) done(failed); });
             return call;
         }
-        Interlocked.Increment(ref started);
         _ = Fetch(call, queue, uri, maxBytes, timeLimit ?? timeout, done, make, fail);
         return call;
     }

@@ -332,6 +332,29 @@ public static class AppInfoService
         });
     }
 
+    /// <summary>
+    /// A routine that fetches a picture as a sprite and tries again after the waits of <paramref name="policy"/>;
+    /// <paramref name="done"/> gets the sprite, or null and the last reason after the last try. Each call is added
+    /// to <paramref name="calls"/> (for cancelling).
+    /// </summary>
+    public static IEnumerator<Wait> FetchSpriteRetried(string url, RetryPolicy policy, List<AppInfoCall> calls, Action<Sprite?, string> done)
+    {
+        for (var failures = 0; ;)
+        {
+            Sprite? sprite = null;
+            var finished = false;
+            var why = "";
+            calls.Add(FetchSprite(url, (s, w) => { sprite = s; why = w; finished = true; }));
+            yield return Wait.Until(() => finished);
+            if (sprite is not null || !policy.MayRetry(++failures))
+            {
+                done(sprite, why);
+                yield break;
+            }
+            yield return Wait.SecondsUnscaled(policy.DelayAfter(failures));
+        }
+    }
+
     /// <summary>A picture as a sprite, after checking its size against the limits and its pixels against its size.</summary>
     public static Sprite? ToSprite(AppInfoPicture picture, out string why)
     {

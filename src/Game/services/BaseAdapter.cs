@@ -137,8 +137,7 @@ public sealed class BaseAdapter : Behaviour
                 break;
         }
         var host = CoroutineFactory;
-        if (host != null && modifyList.Count > 0) host!.StartCoroutine(CreateViews());
-        else if (reloadType != AdapterReloadType.Clear || items.Count == 0) ResortItemName();
+        if (host != null) host!.StartCoroutine(CreateViews());
         lastDataList = items.Cast<object>().ToList();
     }
 

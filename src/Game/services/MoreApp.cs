@@ -159,30 +159,12 @@ public sealed class MoreApp : Behaviour
     }
 
     // The badge, tried again after waits that grow; after the last try the icons come without it.
-    private IEnumerator<Wait> LoadBadge(ServerData data)
-    {
-        var policy = RetryPolicy.Badge;
-        for (var failures = 0; ;)
+    private IEnumerator<Wait> LoadBadge(ServerData data) =>
+        AppInfoService.FetchSpriteRetried(data.baseUrl + data.more, RetryPolicy.Badge, calls, (badge, why) =>
         {
-            Sprite? badge = null;
-            var finished = false;
-            var why = "";
-            calls.Add(AppInfoService.FetchSprite(data.baseUrl + data.more, (s, w) => { badge = s; why = w; finished = true; }));
-            yield return Wait.Until(() => finished);
-            if (badge is not null)
-            {
-                AppItem.MoreAppSprite = badge;
-                yield break;
-            }
-            failures++;
-            if (!policy.MayRetry(failures))
-            {
-                Log.Info($"The badge of the other apps did not load ({why}); the icons show without it", this);
-                yield break;
-            }
-            yield return Wait.SecondsUnscaled(policy.DelayAfter(failures));
-        }
-    }
+            if (badge is not null) AppItem.MoreAppSprite = badge;
+            else Log.Info($"The badge of the other apps did not load ({why}); the icons show without it", this);
+        });
 
     /// <summary>Fills the columns, or the scrolling list, from the reply.</summary>
     public void LoadIcons()

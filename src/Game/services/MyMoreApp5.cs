@@ -122,31 +122,17 @@ public sealed class MyMoreApp5 : Behaviour
     public IEnumerator<Wait> moreapp()
     {
         var reply = data;
-        if (reply is null) yield break;
-        var policy = RetryPolicy.Badge;
-        for (var failures = 0; ;)
+        if (reply is null) return Enumerable.Empty<Wait>().GetEnumerator();
+        return AppInfoService.FetchSpriteRetried(reply.baseUrl + reply.more, RetryPolicy.Badge, calls, (badge, why) =>
         {
-            Sprite? badge = null;
-            var finished = false;
-            var why = "";
-            calls.Add(AppInfoService.FetchSprite(reply.baseUrl + reply.more, (s, w) => { badge = s; why = w; finished = true; }));
-            yield return Wait.Until(() => finished);
-            if (badge is not null)
+            if (badge is null) Log.Info($"The strip's badge did not load ({why}); the icons show without it", this);
+            foreach (var slot in Slots)
             {
-                foreach (var slot in Slots)
-                    if (slot != null) slot.moreApp = badge;
-                yield break;
+                if (slot == null) continue;
+                if (badge is not null) slot.moreApp = badge;
+                else slot.badgeGivenUp = true;
             }
-            failures++;
-            if (!policy.MayRetry(failures))
-            {
-                Log.Info($"The strip's badge did not load ({why}); the icons show without it", this);
-                foreach (var slot in Slots)
-                    if (slot != null) slot.badgeGivenUp = true;
-                yield break;
-            }
-            yield return Wait.SecondsUnscaled(policy.DelayAfter(failures));
-        }
+        });
     }
 
     /// <summary>The icon routine of slot <paramref name="index"/>; a failed icon leaves its slot hidden.</summary>

@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Regenerate all figure art (patients, sickness marks, garments, characters, wardrobe, tray, title, logo,
-creatures), the goods (food, cups, toys, head-wear, effects), the decorating furniture, the room pieces (doors,
+creatures), the maker's other apps, the goods (food, cups, toys, head-wear, effects), the decorating furniture, the room pieces (doors,
 containers, openables, gadgets, media, with their rigs and assembly pages), the treatment games' art (upset stomach,
 red eyes, splinter, cold, wound, acne, head lice, ear, with their rigs and layout pages), the scanner, the clinic's own art (receptionist, hall props,
 interface and panels, treatment-game frame, reward game), the garment layout table, and check it.
@@ -22,7 +22,7 @@ for script in ("patients.py", "sickness.py", "garments.py", "characters.py", "wa
                "doors.py", "containers.py", "openables.py", "gadgets.py", "media.py", "room_pieces_placed.py",
                "cure_stomach.py", "cure_redeye.py", "cure_splinter.py", "cure_cold.py",
                "receptionist.py", "clinic_hall.py", "clinic_ui.py", "tool_frame.py", "reward.py",
-               "cure_wound.py", "cure_acne.py", "cure_lice.py", "cure_ear.py", "scanner.py"):
+               "cure_wound.py", "cure_acne.py", "cure_lice.py", "cure_ear.py", "scanner.py", "promo.py"):
     runpy.run_path(os.path.join(HERE, script), run_name="__main__")
 runpy.run_path(os.path.join(HERE, "..", "make_clothes_table.py"), run_name="__main__")
 

@@ -12,18 +12,21 @@ namespace CritterClinic.Desktop.StandIns;
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
-    private DesktopServices(DesktopAnalyticsSdk analytics, DesktopAlertPlugin alerts, DesktopRewardedAdSdk ads, DesktopUrlOpener links)
+    private DesktopServices(DesktopAnalyticsSdk analytics, DesktopAlertPlugin alerts, DesktopRewardedAdSdk ads, DesktopUrlOpener links, HttpAppInfoClient appInfo)
     {
         Analytics = analytics;
         Alerts = alerts;
         Ads = ads;
         Links = links;
+        AppInfo = appInfo;
     }
 
     public DesktopAnalyticsSdk Analytics { get; }
     public DesktopAlertPlugin Alerts { get; }
     public DesktopRewardedAdSdk Ads { get; }
     public DesktopUrlOpener Links { get; }
+    /// <summary>The app-info service's client (it asks only when the settings name a server).</summary>
+    public HttpAppInfoClient AppInfo { get; }
 
     /// <summary>
     /// Makes the stand-ins the world's platform services, and the set itself a world service. Install the data
@@ -36,11 +39,13 @@ public sealed class DesktopServices : IDisposable
             new DesktopAnalyticsSdk(folder.Combine(DesktopAnalyticsSdk.DefaultFileName), analyticsReadyDelay ?? TimeSpan.FromSeconds(0.5)),
             new DesktopAlertPlugin(reportFromOwnThread: true),
             new DesktopRewardedAdSdk(adOptions),
-            new DesktopUrlOpener());
+            new DesktopUrlOpener(),
+            new HttpAppInfoClient());
         world.SetService<IAnalyticsSdk>(services.Analytics);
         world.SetService<IAlertPlugin>(services.Alerts);
         world.SetService<IRewardedAdSdk>(services.Ads);
         world.SetService<IUrlOpener>(services.Links);
+        world.SetService<IAppInfoClient>(services.AppInfo);
         world.SetService(services);
         world.Quitting += services.Dispose;
         return services;
@@ -56,5 +61,9 @@ public sealed class DesktopServices : IDisposable
     /// <summary>Runs the ad's countdown by the real seconds of this frame.</summary>
     public void Tick(float realSeconds) => Ads.Tick(realSeconds);
 
-    public void Dispose() => Ads.Dispose();
+    public void Dispose()
+    {
+        Ads.Dispose();
+        AppInfo.Dispose();
+    }
 }

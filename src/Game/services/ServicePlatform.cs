@@ -15,6 +15,9 @@ public static class ServicePlatform
     private static readonly RunLocal<string?> appVersion = new(() => null);
     private static readonly RunLocal<string?> appStoreHost = new(() => null);
     private static readonly RunLocal<Func<string?>?> storeVersion = new(initial: (Func<string?>?)null);
+    private static readonly RunLocal<string?> appInfoServer = new(() => null);
+    private static readonly RunLocal<string?> huaweiAppInfoServer = new(() => null);
+    private static readonly RunLocal<string?> deviceModel = new(() => null);
 
     /// <summary>The device language, worked out at the first use in a run (the host's --lang flag sets it).</summary>
     public static SystemLanguage MyLanguage
@@ -47,6 +50,38 @@ public static class ServicePlatform
         set => appStoreHost.Value = value;
     }
 
+    /// <summary>The maker's app-info server (settings: "appInfoServer"); empty: none, the panels stay empty.</summary>
+    public static string AppInfoServer
+    {
+        get => appInfoServer.Value ?? ServiceSettings.Current.appInfoServer;
+        set => appInfoServer.Value = value;
+    }
+
+    /// <summary>The app-info server of Huawei builds (settings: "huaweiAppInfoServer"); empty: none.</summary>
+    public static string HuaweiAppInfoServer
+    {
+        get => huaweiAppInfoServer.Value ?? ServiceSettings.Current.huaweiAppInfoServer;
+        set => huaweiAppInfoServer.Value = value;
+    }
+
+    /// <summary>The device's model name; a desktop has none ("desktop"), tests set a tablet's.</summary>
+    public static string DeviceModel
+    {
+        get => deviceModel.Value ?? "desktop";
+        set => deviceModel.Value = value;
+    }
+
+    /// <summary>A tablet: a model whose name, lower-cased and trimmed, starts with "pad", or a screen less than 1.5 times as wide as tall.</summary>
+    public static bool IsPadScreen
+    {
+        get
+        {
+            var screen = World.Current.Screen;
+            return screen.height > 0 && screen.width / (float)screen.height < 1.5f
+                || DeviceModel.Trim().ToLowerInvariant().StartsWith("pad", StringComparison.Ordinal);
+        }
+    }
+
     /// <summary>
     /// Where the store's version comes from: the saved record's <c>storeVersion_ios</c> (tests may set another source).
     /// </summary>
@@ -60,6 +95,7 @@ public static class ServicePlatform
     public static IAnalyticsSdk? Analytics => World.Current.GetService<IAnalyticsSdk>();
     public static IAlertPlugin? AlertPlugin => World.Current.GetService<IAlertPlugin>();
     public static IUrlOpener? UrlOpener => World.Current.GetService<IUrlOpener>();
+    public static IAppInfoClient? AppInfo => World.Current.GetService<IAppInfoClient>();
     /// <summary>The sound the ads silence: a service set for the run (tests), else the game's sound service.</summary>
     public static IAdSoundControl? SoundControl => World.Current.GetService<IAdSoundControl>() ?? GameSound;
 
@@ -87,6 +123,16 @@ public sealed class ServiceSettings
     public string? Ad_video { get; init; }
     /// <summary>Hosts an App Store link ("itms-apps://host/...") may name.</summary>
     public IReadOnlyList<string> appleHosts { get; init; } = ["apps.apple.com", "itunes.apple.com"];
+    /// <summary>
+    /// The maker's app-info server (https; plain http only to this machine, for a local test server). Empty: none,
+    /// so the panel and the strip of the maker's other apps stay empty, as with no network.
+    /// </summary>
+    public string appInfoServer { get; init; } = "";
+    /// <summary>The second app-info server, asked by the icon strip of builds whose identifier ends with "huawei".</summary>
+    public string huaweiAppInfoServer { get; init; } = "";
+    /// <summary>The maker's developer page on Google Play and in the Huawei AppGallery (the "all our apps" button).</summary>
+    public string developerPageGooglePlay { get; init; } = "";
+    public string developerPageHuawei { get; init; } = "";
     /// <summary>Store app package → web page template with "{id}" for the app's identifier; empty = none known.</summary>
     public IReadOnlyDictionary<string, string> storeAppWebPages { get; init; } = new Dictionary<string, string>
     {

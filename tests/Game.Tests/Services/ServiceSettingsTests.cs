@@ -26,6 +26,9 @@ public sealed class ServiceSettingsTests : ServiceTestBase
         Assert.False(string.IsNullOrEmpty(shipped.applicationId));
         Assert.True(VersionOrder.TryCompare(shipped.appVersion, "0.0.1", out var order) && order > 0);
         Assert.Contains(shipped.appStoreHost, shipped.appleHosts);
+        // the desktop asks no app-info server; the developer pages are allowed links
+        Assert.Equal(("", ""), (shipped.appInfoServer, shipped.huaweiAppInfoServer));
+        Assert.True(LinkRules.Check(shipped.developerPageGooglePlay).Allowed && LinkRules.Check(shipped.developerPageHuawei).Allowed);
 
         var missing = ServiceSettings.Load(Path.Combine(Path.GetTempPath(), "cc-none-" + Guid.NewGuid().ToString("N") + ".json"));
         Assert.Equal("1.0", missing.appVersion);

@@ -50,6 +50,21 @@ public sealed class RecordingUrlOpener : IUrlOpener
     public void OpenURL(string url) { lock (gate) opened.Add(url); }
 
     public void OpenInStoreApp(string appPkg, string marketPkg) { lock (gate) opened.Add("store-app:" + marketPkg + " " + appPkg); }
+
+    /// <summary>
+    /// What of <see cref="Opened"/> the link rules should have kept from the system: anything but an http, https or
+    /// store link, and a store app's page of something that is not a package name.
+    /// </summary>
+    public IReadOnlyList<string> OutsideTheRules => Opened.Where(entry =>
+    {
+        if (entry.StartsWith("store-app:", StringComparison.Ordinal))
+        {
+            var parts = entry["store-app:".Length..].Split(' ');
+            return parts.Length != 2 || !parts.All(LinkRules.IsPackageName);
+        }
+        var check = LinkRules.Check(entry);
+        return !check.Allowed || check.Uri!.Scheme is not ("http" or "https" or "market" or "itms-apps");
+    }).ToList();
 }
 
 /// <summary>A sound control that records each volume change as "sound=v" or "music=v".</summary>
@@ -213,5 +228,85 @@ public sealed class RecordedAlert
         if (Interlocked.Exchange(ref closed, 1) != 0) return false;
         plugin.Closed(this);
         return true;
+    }
+}
+
+/// <summary>
+/// An app-info client whose every request waits for the test: <see cref="Requests"/> lists them, and each is
+/// answered with <see cref="ScriptedAppInfoRequest.Reply(string)"/>, a picture or a failure (on the calling thread).
+/// <see cref="Responder"/>, when set, sees each request as it is made and may answer it at once.
+/// </summary>
+public sealed class ScriptedAppInfoClient : IAppInfoClient
+{
+    private readonly List<ScriptedAppInfoRequest> requests = new();
+
+    public IReadOnlyList<ScriptedAppInfoRequest> Requests => requests;
+
+    /// <summary>The requests not answered or cancelled yet.</summary>
+    public IEnumerable<ScriptedAppInfoRequest> Open => requests.Where(r => r.IsOpen);
+
+    public Action<ScriptedAppInfoRequest>? Responder { get; set; }
+
+    public AppInfoCall GetText(string url, int maxBytes, TimeSpan timeout, Action<AppInfoText> done) =>
+        Add(new ScriptedAppInfoRequest(url, maxBytes, 0, done, null));
+
+    public AppInfoCall GetPicture(string url, int maxBytes, int maxSide, TimeSpan timeout, Action<AppInfoPicture> done) =>
+        Add(new ScriptedAppInfoRequest(url, maxBytes, maxSide, null, done));
+
+    private AppInfoCall Add(ScriptedAppInfoRequest request)
+    {
+        requests.Add(request);
+        Responder?.Invoke(request);
+        return request.Call;
+    }
+}
+
+/// <summary>One request made to a <see cref="ScriptedAppInfoClient"/>.</summary>
+public sealed class ScriptedAppInfoRequest
+{
+    private readonly Action<AppInfoText>? text;
+    private readonly Action<AppInfoPicture>? picture;
+
+    internal ScriptedAppInfoRequest(string url, int maxBytes, int maxSide, Action<AppInfoText>? text, Action<AppInfoPicture>? picture)
+    {
+        Url = url;
+        MaxBytes = maxBytes;
+        MaxSide = maxSide;
+        this.text = text;
+        this.picture = picture;
+    }
+
+    public string Url { get; }
+    public int MaxBytes { get; }
+    public int MaxSide { get; }
+    public bool IsPicture => picture is not null;
+    public AppInfoCall Call { get; } = new();
+    public bool Answered { get; private set; }
+    public bool IsOpen => !Answered && !Call.IsCancelled;
+
+    /// <summary>Answers a text request with this text.</summary>
+    public void Reply(string body) => Answer(AppInfoText.Success(body), null);
+
+    /// <summary>Answers a picture request with a picture of one colour.</summary>
+    public void ReplyPicture(int width, int height, Color32 colour)
+    {
+        var pixels = new Color32[width * height];
+        Array.Fill(pixels, colour);
+        Answer(null, AppInfoPicture.Success(width, height, pixels));
+    }
+
+    /// <summary>Answers a picture request with these pixels (bottom row first), as they are.</summary>
+    public void ReplyPicture(AppInfoPicture result) => Answer(null, result);
+
+    /// <summary>Answers with a failure, as a network error or a refused picture would.</summary>
+    public void Fail(string error = "connection refused") =>
+        Answer(IsPicture ? null : AppInfoText.Failure(error), IsPicture ? AppInfoPicture.Failure(error) : null);
+
+    private void Answer(AppInfoText? t, AppInfoPicture? p)
+    {
+        if (!IsOpen) return;
+        Answered = true;
+        if (text is not null) text(t ?? AppInfoText.Failure("a picture was sent to a text request"));
+        else picture!(p ?? AppInfoPicture.Failure("a text was sent to a picture request"));
     }
 }

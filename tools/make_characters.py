@@ -207,6 +207,7 @@ def character_template(rig, sprites, problems):
     box(w, 2, targets["Head"], (hx, hy))
     w(2, "component MyTitle")
     w(3, "Mytitle = characters_Tou")
+    w(3, "maxCount = 1")
     gb = bones["GlassesPos"]
     w(2, "object GlassesPos")
     w(3, "position = " + vec(gb["x"] / PX, gb["y"] / PX))

@@ -105,6 +105,7 @@ public sealed class BanShi : MonoSingleton<BanShi>
         onCharacterOutBanshi.AddListener(c => { if (!outBanshiChara.Contains(c)) outBanshiChara.Add(c); });
         onCharacterInBanshi.AddListener(c => outBanshiChara.Remove(c));
         MyEvent.Instance.LoadSceneDone += OnAreaShown;
+        MyEvent.Instance.GetMyData += OnAreaLeft;
         subscribed = true;
         open_Btn?.onClick.AddListener(OpenBanshi);
         close_Btn?.onClick.AddListener(OnCloseButton);
@@ -112,7 +113,11 @@ public sealed class BanShi : MonoSingleton<BanShi>
 
     protected override void OnDestroy()
     {
-        if (subscribed && MyEvent.HasInstance) MyEvent.Instance.LoadSceneDone -= OnAreaShown;
+        if (subscribed && MyEvent.HasInstance)
+        {
+            MyEvent.Instance.LoadSceneDone -= OnAreaShown;
+            MyEvent.Instance.GetMyData -= OnAreaLeft;
+        }
         StopAutoClose();
         panelTween?.Kill();
         base.OnDestroy();
@@ -120,6 +125,13 @@ public sealed class BanShi : MonoSingleton<BanShi>
 
     private void OnAreaShown(SceneNameType area) =>
         ShowHideBanshi(!(MyGlobal.HasInstance && MyGlobal.Instance.hideBanshiScenes.Contains(area)));
+
+    /// <summary>
+    /// An area is being left (its characters are back in the tray by now): an open tray closes at once, so that the
+    /// camera path of the area being left, which the open tray lowered, is back at its height when the area is seen
+    /// again.
+    /// </summary>
+    private void OnAreaLeft() => CloseBanShi(0f, 0f);
 
     private void OnCloseButton()
     {

@@ -120,9 +120,10 @@ public partial class Character : Goods, IPlayCharacter
     protected override void OnEnable()
     {
         base.OnEnable();
+        // Active below the character (the enable step of a waking scene may run before the scene counts as loaded).
         foreach (var t in GetComponentsInChildren<MyTitle>())
         {
-            if (!t.isActiveAndEnabled) continue;
+            if (!t.enabled) continue;
             foreach (var c in t.GetComponents<Collider>())
             {
                 DontDestory.Register(DontDestory.AllTitleColl, t.Mytitle, c);
@@ -131,7 +132,7 @@ public partial class Character : Goods, IPlayCharacter
         }
         foreach (var f in GetComponentsInChildren<FoodTitle>())
         {
-            if (!f.isActiveAndEnabled) continue;
+            if (!f.enabled) continue;
             foreach (var c in f.GetComponents<Collider>())
             {
                 DontDestory.Register(DontDestory.AllFoodTitleColl, f.foodType, c);
@@ -597,8 +598,11 @@ public partial class Character : Goods, IPlayCharacter
             return;
         }
         var slots = Enum.GetValues<BodyEnum>();
+        // The hub's garment sprites; a scene without the hub finds them by name.
         Dictionary<string, Sprite>? group = null;
-        if (MyGlobal.HasInstance) MyGlobal.Instance.allClothes_Spr.TryGetValue(garment, out group);
+        var hub = MyGlobal.HasInstance;
+        if (hub && !MyGlobal.Instance.allClothes_Spr.TryGetValue(garment, out group))
+            Log.Warning($"no garment sprites of \"{garment}\"", this);
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = garmentSlots.Length > i ? garmentSlots[i] : null;
@@ -606,8 +610,9 @@ public partial class Character : Goods, IPlayCharacter
             if (!string.IsNullOrEmpty(piece.sprName))
             {
                 Sprite? sprite = null;
-                if (group is not null) group.TryGetValue(piece.sprName, out sprite);
-                slot.sprite = sprite ?? SpriteLibrary.Find(piece.sprName);
+                if (hub) group?.TryGetValue(piece.sprName, out sprite);
+                else sprite = SpriteLibrary.Find(piece.sprName);
+                slot.sprite = sprite;
             }
             slot.transform.localPosition = new Vector3(piece.clothesPos.x, piece.clothesPos.y, 0f);
         }

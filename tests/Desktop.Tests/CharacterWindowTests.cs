@@ -18,6 +18,9 @@ public sealed class CharacterWindowTests
     private static readonly Color Mint = new(0xbf / 255f, 0xea / 255f, 0xd8 / 255f);
     private static readonly Color MintDark = new(0x86 / 255f, 0xd0 / 255f, 0xb5 / 255f);
 
+    /// <summary>The kitten's orange patches.</summary>
+    private static readonly Color Calico = new(0xf5 / 255f, 0xa0 / 255f, 0x4a / 255f);
+
     /// <summary>The dark red of an open mouth.</summary>
     private static bool IsMouthRed(Color32 p) => p.r is > 110 and < 170 && p.g < 80 && p.b is > 35 and < 90;
 
@@ -101,21 +104,37 @@ public sealed class CharacterWindowTests
         /// <summary>Presses at the world point, moves in even steps through the points and lets go there.</summary>
         public void Drag(Camera cam, Vector3 from, params Vector3[] through)
         {
-            at = HeadlessHost.ScreenOf(cam, from);
-            Frames(1);
-            down = true;
-            Frames(2);
+            Press(cam, from);
             var last = from;
             foreach (var p in through)
             {
-                for (var i = 1; i <= 12; i++)
-                {
-                    at = HeadlessHost.ScreenOf(cam, Vector3.Lerp(last, p, i / 12f));
-                    Frames(1);
-                }
+                Move(cam, last, p);
                 last = p;
-                Frames(6);
             }
+            Release();
+        }
+
+        public void Press(Camera cam, Vector3 world)
+        {
+            at = HeadlessHost.ScreenOf(cam, world);
+            Frames(1);
+            down = true;
+            Frames(2);
+        }
+
+        /// <summary>Moves the pressed pointer from one world point to another in 12 frames, seen through the camera as it is then, and waits 6.</summary>
+        public void Move(Camera cam, Vector3 from, Vector3 to)
+        {
+            for (var i = 1; i <= 12; i++)
+            {
+                at = HeadlessHost.ScreenOf(cam, Vector3.Lerp(from, to, i / 12f));
+                Frames(1);
+            }
+            Frames(6);
+        }
+
+        public void Release()
+        {
             down = false;
             Frames(2);
         }
@@ -197,7 +216,19 @@ public sealed class CharacterWindowTests
 
                 var grab = mao.Coll!.bounds.center;
                 var seatAt = seat.transform.position + new Vector3(0f, 0.3f, 0f) - mao.offset;
-                drive.Drag(cam, grab, grab + new Vector3(0f, 2f, 0f), seatAt + new Vector3(0f, 1.5f, 0f), seatAt);
+                drive.Press(cam, grab);
+                drive.Move(cam, grab, grab + new Vector3(0f, 2f, 0f));
+                drive.Move(cam, grab + new Vector3(0f, 2f, 0f), grab + new Vector3(0f, 2.5f, 0f));
+                drive.Frames(1, capture: true);
+                host.LastCapture!.SavePng(Shot("chars-pulled.png"));
+                Assert.Same(cam.transform, mao.transform.parent);
+                // Carried over the panel, it is drawn in front of it at its carried size.
+                var carried = ScreenRect(cam, mao.transform.position, 2.2f * MyConst.dragScale, 3.2f * MyConst.dragScale);
+                var patches = Count(host, carried, p => WindowKit.Near(Calico, p, 24));
+                Assert.True(patches > 40, $"the calico kitten is drawn where it is carried: {patches} orange pixels in {carried}");
+                drive.Move(cam, grab + new Vector3(0f, 2.5f, 0f), seatAt + new Vector3(0f, 1.5f, 0f));
+                drive.Move(cam, seatAt + new Vector3(0f, 1.5f, 0f), seatAt);
+                drive.Release();
                 drive.Frames(60, capture: true);
                 host.LastCapture!.SavePng(Shot("chars-seated.png"));
                 Assert.Same(seat.transform, mao.transform.parent);

@@ -4,7 +4,7 @@ using CritterClinic.Shell;
 namespace CritterClinic.Game.Tests;
 
 /// <summary>Writes down what the engine sends to the sound device, with the frame it was sent in.</summary>
-internal sealed class RecordingDevice : IAudioBackend
+public sealed class RecordingDevice : IAudioBackend
 {
     public readonly List<string> Calls = new();
 

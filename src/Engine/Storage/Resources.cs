@@ -143,6 +143,31 @@ public static class Resources
         return result.ToArray();
     }
 
+    /// <summary>
+    /// The names of the folders directly in <paramref name="folder"/> under the search roots of
+    /// <typeparamref name="T"/>'s loader ("yifu" → "hero", "tutu", …), sorted by name, each once; hidden folders are
+    /// left out. Nothing (and no log) for a folder that does not exist.
+    /// </summary>
+    public static string[] SubFolders<T>(string folder) where T : class
+    {
+        folder = NormalizePath(folder);
+        var index = Index;
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var reg in RegistrationsFor(typeof(T)))
+            foreach (var root in reg.Roots)
+            {
+                var parent = Join(root, folder);
+                var prefix = parent.Length == 0 ? "" : parent + "/";
+                foreach (var key in index.Folders.Keys)
+                {
+                    if (key.Length <= prefix.Length || !key.StartsWith(prefix, StringComparison.Ordinal)) continue;
+                    var rest = key[prefix.Length..];
+                    if (!rest.Contains('/')) names.Add(rest);
+                }
+            }
+        return names.ToArray();
+    }
+
     /// <summary>The full path of the file that <see cref="Load{T}"/> would read, or null.</summary>
     public static string? FindFile<T>(string path) where T : class
     {

@@ -177,6 +177,9 @@ public sealed class RotationTweener : Tween
         target = transform;
     }
 
+    /// <summary>The Euler angles the tween turns to (for a turn to a rotation: that rotation's angles).</summary>
+    public Vector3 EndEuler => slerp ? endRotation.eulerAngles : endEuler;
+
     private Quaternion Current => local ? transform.localRotation : transform.rotation;
 
     private void Write(Quaternion q)

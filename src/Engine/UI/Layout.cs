@@ -190,12 +190,11 @@ public static class UiLayout
         var go = t.gameObject;
         if (!go.activeSelf) return;
         var rt = go.GetComponent<RectTransform>();
-        if (rt is not null)
-        {
-            rt.Sync();
-            if (go.GetComponent<ContentSizeFitter>() is { } fitter && fitter.isActiveAndEnabled) fitter.Fit();
-            if (go.GetComponent<LayoutGroup>() is { } group && group.isActiveAndEnabled) group.Arrange();
-        }
+        // What lies below a plain object is no interface.
+        if (rt is null) return;
+        rt.Sync();
+        if (go.GetComponent<ContentSizeFitter>() is { } fitter && fitter.isActiveAndEnabled) fitter.Fit();
+        if (go.GetComponent<LayoutGroup>() is { } group && group.isActiveAndEnabled) group.Arrange();
         var children = t.children;
         for (var i = 0; i < children.Count; i++) Walk(children[i]);
     }

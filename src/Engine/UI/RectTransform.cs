@@ -113,9 +113,17 @@ public sealed class RectTransform : Component
         get
         {
             var p = gameObject.transform.parent;
-            return p is null ? null : p.gameObject.GetComponent<RectTransform>();
+            if (p is null) return null;
+            // Asked for at every step of every rectangle's layout: the parent's rectangle is kept while it lasts.
+            if (ReferenceEquals(p, cachedParent) && cachedParentRect != null && ReferenceEquals(cachedParentRect.gameObject, p.gameObject)) return cachedParentRect;
+            cachedParent = p;
+            cachedParentRect = p.gameObject.GetComponent<RectTransform>();
+            return cachedParentRect;
         }
     }
+
+    private Transform? cachedParent;
+    private RectTransform? cachedParentRect;
 
     /// <summary>Sets the size along one axis, keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
@@ -258,8 +266,12 @@ public sealed class RectTransform : Component
 
     private Vector2 Size()
     {
+        var spanX = _anchorMax.x - _anchorMin.x;
+        var spanY = _anchorMax.y - _anchorMin.y;
+        // Anchors that span nothing take nothing of the parent's size: no need to work it out.
+        if (spanX == 0f && spanY == 0f) return _sizeDelta;
         var ps = ParentSize();
-        return new Vector2(ps.x * (_anchorMax.x - _anchorMin.x) + _sizeDelta.x, ps.y * (_anchorMax.y - _anchorMin.y) + _sizeDelta.y);
+        return new Vector2(ps.x * spanX + _sizeDelta.x, ps.y * spanY + _sizeDelta.y);
     }
 
     private Vector2 ParentSize()

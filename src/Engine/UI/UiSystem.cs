@@ -175,6 +175,7 @@ public sealed class UiSystem
                 if (!clip.Contains(p)) return;
             }
         }
+        if (rt is null) return;
         var children = t.children;
         for (var i = 0; i < children.Count; i++) RaycastWalk(children[i], canvas, cam, p, clipped, clip, blocks, results);
     }
@@ -480,6 +481,8 @@ public sealed class UiSystem
                 if (clip.width <= 0f || clip.height <= 0f) return;
             }
         }
+        // What lies below a plain object (a figure's parts in a scroll view's content) is no interface.
+        if (rt is null) return;
         var children = t.children;
         for (var i = 0; i < children.Count; i++) DrawWalk(children[i], cam, batch, alpha, clipped, clip);
     }

@@ -25,6 +25,15 @@ public static class DropArea
     /// <summary>The active area's right limit marker ("Right"); its y is the lowest drop height.</summary>
     public static Transform? rightDownRange => AreaBounds.Current?.RightMarker;
 
+    /// <summary>The game-scene hub, when the active area is the hub's (none in a one-room scene).</summary>
+    public static MyGlobal? Hub => AreaBounds.Current as MyGlobal;
+
+    /// <summary>The pooled puff of eating ("Effect/Smoke_Food"): the hub's, else loaded here.</summary>
+    public static GameObject? Smoke_Food => Hub is { } hub ? hub.Smoke_Food : Resources.Load<GameObject>(MyGlobal.SmokeFoodPath);
+
+    /// <summary>The pooled flash of a change of garment ("Effect/ChangeClothes"): the hub's, else loaded here.</summary>
+    public static GameObject? ChangeClothes_Effect => Hub is { } hub ? hub.ChangeClothes_Effect : Resources.Load<GameObject>(MyGlobal.ChangeClothesPath);
+
     /// <summary>Food templates by food type (the hub's table); a food without an entry has no template.</summary>
     public static Dictionary<FoodEnum, GameObject> myFood => AreaBounds.Current is MyGlobal hub ? hub.myFood : foods.Value;
 

@@ -26,6 +26,8 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
     public const string RightMarkerName = "Right";
     /// <summary>The engine scene that loaded this one; unloaded once the first area is shown.</summary>
     public const string LoadingSceneName = "Loading";
+    /// <summary>The sprite folder of the garments, one sub-folder per garment.</summary>
+    public const string GarmentFolder = "yifu";
 
     /// <summary>The area objects of the game scene, each named like a <see cref="SceneNameType"/> value (scene data).</summary>
     public GameObject[] sceneObj = Array.Empty<GameObject>();
@@ -53,7 +55,7 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
 
     /// <summary>Area value to area object, built from <see cref="sceneObj"/> (held by the area switch).</summary>
     public Dictionary<SceneNameType, GameObject> allSceneObj => Areas.Areas;
-    /// <summary>The sprites of "yifu" by garment (the name before the first "_"), then by full name.</summary>
+    /// <summary>The sprites of "yifu" and its sub-folders by garment (the name before the first "_"), then by full name.</summary>
     public readonly Dictionary<string, Dictionary<string, Sprite>> allClothes_Spr = new(StringComparer.Ordinal);
     /// <summary>The food templates of "Food", by the food each one carries.</summary>
     public readonly Dictionary<FoodEnum, GameObject> myFood = new();
@@ -103,8 +105,11 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
     Transform? IAreaBounds.ActiveArea => ActiveScene_Tf;
     Camera? IAreaBounds.ReferenceCamera => referenceCamera;
 
-    public GameObject? Smoke_Food => smokeFood ??= Resources.Load<GameObject>("Effect/Smoke_Food");
-    public GameObject? ChangeClothes_Effect => changeClothes ??= Resources.Load<GameObject>("Effect/ChangeClothes");
+    public const string SmokeFoodPath = "Effect/Smoke_Food";
+    public const string ChangeClothesPath = "Effect/ChangeClothes";
+
+    public GameObject? Smoke_Food => smokeFood ??= Resources.Load<GameObject>(SmokeFoodPath);
+    public GameObject? ChangeClothes_Effect => changeClothes ??= Resources.Load<GameObject>(ChangeClothesPath);
     public GameObject? ShowSpecial_Effect => showSpecial ??= Resources.Load<GameObject>("Effect/ShowSpecial");
     public GameObject? SmokeChara_Effect => smokeChara ??= Resources.Load<GameObject>("Effect/Smoke_Chara");
 
@@ -156,7 +161,11 @@ public sealed class MyGlobal : MonoSingleton<MyGlobal>, IAreaBounds
             }
         }
 
-        foreach (var sprite in Resources.LoadAll<Sprite>("yifu"))
+        // A garment's sprites lie in a folder of their own below "yifu".
+        var garmentSprites = Resources.LoadAll<Sprite>(GarmentFolder).AsEnumerable();
+        foreach (var sub in Resources.SubFolders<Sprite>(GarmentFolder))
+            garmentSprites = garmentSprites.Concat(Resources.LoadAll<Sprite>(GarmentFolder + "/" + sub));
+        foreach (var sprite in garmentSprites)
         {
             var cut = sprite.name.IndexOf('_');
             var key = cut < 0 ? sprite.name : sprite.name[..cut];

@@ -78,6 +78,24 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void The_sub_folders_of_a_folder_are_listed_once_by_name_under_the_types_search_roots()
+    {
+        assets.Write("sprites/yifu/tutu/tutu_CBody.svg", "<svg/>");
+        assets.Write("sprites/yifu/hero/hero_Cape.svg", "<svg/>");
+        assets.Write("sprites/yifu/hero/old/hero_x.svg", "<svg/>");
+        assets.Write("sprites/yifu/.cache/x.svg", "<svg/>");
+        assets.Write("yifu/notes/readme.txt", "x");
+        Resources.Rescan();
+
+        Assert.Equal(new[] { "hero", "tutu" }, Resources.SubFolders<FakePicture>("yifu"));
+        Assert.Equal(new[] { "old" }, Resources.SubFolders<FakePicture>("yifu/hero"));
+        Assert.Equal(new[] { "notes" }, Resources.SubFolders<TextAsset>("yifu"));
+        Assert.Empty(Resources.SubFolders<FakePicture>("nothing/here"));
+        Assert.Equal(new[] { "hero_Cape" }, Resources.LoadAll<FakePicture>("yifu/hero").Select(p => p.name));
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_loaders_search_roots_and_extension_order_are_used()
     {
         var apple = Resources.Load<FakePicture>("Food/apple");

@@ -132,6 +132,7 @@ public sealed class DesktopHost : IDisposable
         var assets = new SkiaAssets();
         ImageCodec.Current = assets;
         SpriteLibrary.ImageLoader = assets;
+        if (X11Display.Problem() is { } noDisplay) throw new NoDisplayException($"no window could be opened: {noDisplay}");
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -144,7 +145,7 @@ public sealed class DesktopHost : IDisposable
         {
             throw new NativeLibraryException("raylib", "from the Raylib-cs 7.0.2 package; it needs libGL and X11 or Wayland", e);
         }
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("no window could be opened: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
         GraphicsLibraries.PinLoaded();
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIdentity.SetIcon();

@@ -19,6 +19,8 @@ public static class ExitCodes
     public const int DataFolderInUse = 5;
     /// <summary>The run went to its end, but a screenshot could not be written.</summary>
     public const int ScreenshotNotWritten = 6;
+    /// <summary>There is no display to open the window on (or it cannot be reached).</summary>
+    public const int NoDisplay = 7;
 }
 
 public static class Program
@@ -60,6 +62,11 @@ public static class Program
         {
             Console.Error.WriteLine($"critter-clinic: {e.Message}");
             return ExitCodes.BadInput;
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"critter-clinic: {e.Message}");
+            return ExitCodes.NoDisplay;
         }
         catch (DataFolderException e)
         {

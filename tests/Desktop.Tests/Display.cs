@@ -29,7 +29,7 @@ internal static partial class Display
     // $0 is the Xvfb program. It writes its display number to standard output once it takes connections; the shell
     // writes the server's process id before it, then waits while both this process and the server live.
     private const string Watch = """
-        "$0" -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp 2>/dev/null &
+        "$0" -displayfd 1 -noreset -screen 0 1920x1080x24 -nolisten tcp 2>/dev/null &
         x=$!
         echo "pid $x"
         while kill -0 "$CRITTER_TESTS_PID" 2>/dev/null && kill -0 "$x" 2>/dev/null; do sleep 1; done

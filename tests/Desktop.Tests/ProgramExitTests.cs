@@ -14,7 +14,9 @@ public sealed class ProgramExitTests : IDisposable
     public void Dispose() => Directory.Delete(home, true);
 
     /// <summary>Runs the program with <paramref name="args"/>; no display (unless asked) and a home of its own, so it never reaches the player's data.</summary>
-    internal static (int code, string stderr) Run(string home, bool display, params string[] args)
+    internal static (int code, string stderr) Run(string home, bool display, params string[] args) => Run(home, display, null, args);
+
+    private static (int code, string stderr) Run(string home, bool display, string? displayName, string[] args)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h
             : Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
@@ -28,6 +30,7 @@ public sealed class ProgramExitTests : IDisposable
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (displayName is not null) psi.Environment["DISPLAY"] = displayName;
         using var child = Process.Start(psi)!;
         var stderr = child.StandardError.ReadToEndAsync();
         _ = child.StandardOutput.ReadToEndAsync();
@@ -78,6 +81,20 @@ public sealed class ProgramExitTests : IDisposable
     {
         Expect(2, "--data-dir needs a folder", args.Append("--mute").ToArray());
         Assert.False(Directory.Exists(Path.Combine(home, "data")), "the default data folder was made");
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4000")]
+    public void Without_a_display_the_program_stops_with_a_message_and_exit_code_7_not_a_crash(string? display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(home, "d");
+        var (code, stderr) = display is null
+            ? Run(home, false, "--data-dir", data, "--frames", "1", "--mute")
+            : Run(home, false, display, ["--data-dir", data, "--frames", "1", "--mute"]);
+        Assert.True(code == 7, $"exit code {code}: {stderr}");
+        Assert.Contains("no window could be opened", stderr);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using SkiaSharp;
@@ -57,11 +58,10 @@ public sealed class PictureCache
     /// <summary>The entry name of a source file's bytes at a drawing scale.</summary>
     public static string KeyOf(ReadOnlySpan<byte> source, float scale)
     {
-        var version = System.Text.Encoding.UTF8.GetBytes(RasterizerVersion);
-        var all = new byte[version.Length + source.Length];
-        version.CopyTo(all, 0);
-        source.CopyTo(all.AsSpan(version.Length));
-        var hash = SHA256.HashData(all);
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        sha.AppendData(System.Text.Encoding.UTF8.GetBytes(RasterizerVersion));
+        sha.AppendData(source);
+        var hash = sha.GetHashAndReset();
         var milli = (int)MathF.Round(scale * 1000f);
         return $"{Convert.ToHexStringLower(hash.AsSpan(0, 20))}-{milli}";
     }
@@ -77,7 +77,8 @@ public sealed class PictureCache
     {
         problem = null;
         var path = PathOf(key);
-        byte[] bytes;
+        byte[]? bytes = null;
+        var length = 0;
         try
         {
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
@@ -90,12 +91,18 @@ public sealed class PictureCache
                 return Damaged(path, "not a picture cache entry of this version", out problem);
             var w = BinaryPrimitives.ReadInt32LittleEndian(h[8..]);
             var ht = BinaryPrimitives.ReadInt32LittleEndian(h[12..]);
-            var length = BinaryPrimitives.ReadInt32LittleEndian(h[16..]);
+            length = BinaryPrimitives.ReadInt32LittleEndian(h[16..]);
             if (w != width || ht != height) return Damaged(path, $"{w}×{ht} pixels where {width}×{height} were expected", out problem);
             if (length <= 0 || length != fs.Length - HeaderSize) return Damaged(path, $"cut short or too long ({fs.Length - HeaderSize} of {length} bytes)", out problem);
-            bytes = new byte[length];
-            fs.ReadExactly(bytes);
-            if (!SHA256.HashData(bytes).AsSpan(0, 16).SequenceEqual(h[20..36])) return Damaged(path, "its bytes do not match their hash", out problem);
+            // The payload passes through a pooled buffer: entries are read by the hundred, and each would be garbage.
+            bytes = ArrayPool<byte>.Shared.Rent(length);
+            fs.ReadExactly(bytes, 0, length);
+            if (!SHA256.HashData(bytes.AsSpan(0, length)).AsSpan(0, 16).SequenceEqual(h[20..36])) return Damaged(path, "its bytes do not match their hash", out problem);
+            var img = DecodePng(bytes.AsSpan(0, length), width, height);
+            if (img is null) return Damaged(path, "its picture does not decode", out problem);
+            try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return img;
         }
         catch (FileNotFoundException) { return null; }
         catch (DirectoryNotFoundException) { return null; }
@@ -105,12 +112,10 @@ public sealed class PictureCache
             problem = $"picture cache entry {path} cannot be read ({e.Message}); drawn afresh";
             return null;
         }
-
-        var img = DecodePng(bytes, width, height);
-        if (img is null) return Damaged(path, "its picture does not decode", out problem);
-        try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return img;
+        finally
+        {
+            if (bytes is not null) ArrayPool<byte>.Shared.Return(bytes);
+        }
     }
 
     private static NativeImage? Damaged(string path, string why, out string problem)
@@ -122,7 +127,7 @@ public sealed class PictureCache
     }
 
     /// <summary>A PNG of exactly <paramref name="width"/>×<paramref name="height"/> as unpremultiplied RGBA, or null.</summary>
-    internal static NativeImage? DecodePng(byte[] png, int width, int height)
+    internal static NativeImage? DecodePng(ReadOnlySpan<byte> png, int width, int height)
     {
         using var data = SKData.CreateCopy(png);
         using var codec = SKCodec.Create(data);

@@ -18,6 +18,8 @@ internal sealed class PictureEntry
     public int lastWanted = int.MinValue / 2;
     public int group;
     public bool listed;
+    /// <summary>Given up to keep within the memory budget while held; loaded again once it is drawn or held anew.</summary>
+    public bool evicted;
     /// <summary>Rectangles of the picture that are fully opaque, normalised (u right, v up); null: none known.</summary>
     public OpaqueRect[]? opaque;
 }
@@ -33,6 +35,8 @@ internal sealed class PictureJob
     public required int width, height;
     public required float scale;
     public volatile bool urgent;
+    /// <summary>About to be drawn (taken before the held pictures, after the urgent ones).</summary>
+    public volatile bool soon;
     public volatile bool cancelled;
     public int taken;
     // Results, read on the main thread once the job is done.
@@ -45,13 +49,18 @@ internal sealed class PictureJob
 /// <summary>
 /// The pictures of the window's file sprites: loads them on background threads (from the <see cref="PictureCache"/>,
 /// else by rasterizing and then storing them there), uploads finished ones into the atlas within a time budget per
-/// frame, keeps what an owner holds (<see cref="IPictureResidency"/>) and releases what no one holds once it has not
-/// been drawn for <see cref="ReleaseAfterFrames"/> frames. A picture asked for by a frame's drawing is loaded first; the
+/// frame (a big picture in strips of rows over several frames), keeps what an owner holds
+/// (<see cref="IPictureResidency"/>) and releases what no one holds once it has not been drawn for
+/// <see cref="ReleaseAfterFrames"/> frames, or at once beyond <see cref="IdleBudgetBytes"/>. The loaders decode at most
+/// <see cref="MaxDecodedBytes"/> ahead of the uploads, so decoded pictures never pile up beside their GPU copies. A picture asked for by a frame's drawing is loaded first; the
 /// frame waits for it up to <see cref="FrameWaitMs"/> (the first frame until everything is there), and one not ready
 /// then is drawn on a later frame. After a change of scale the old pictures are drawn until the new ones are ready.
 /// </summary>
 internal sealed class PictureStore : IPictureResidency, IDisposable
 {
+    /// <summary>How soon a picture is wanted: held (loaded within the budget), about to be drawn, drawn by this frame.</summary>
+    private enum Need { Held, Soon, Now }
+
     public const int ReleaseAfterFrames = 180;
     private const int SweepEvery = 30;
 
@@ -60,8 +69,8 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
     private readonly List<Thread> threads = new();
     private readonly object queueGate = new();
     private readonly Queue<PictureJob> urgentQueue = new();
+    private readonly Queue<PictureJob> soonQueue = new();
     private readonly Queue<PictureJob> backgroundQueue = new();
-    private readonly SemaphoreSlim work = new(0);
     private readonly ConcurrentQueue<PictureJob> done = new();
     private readonly AutoResetEvent doneSignal = new(false);
     private readonly Dictionary<string, HashSet<PictureEntry>> owners = new(StringComparer.Ordinal);
@@ -69,6 +78,12 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private volatile bool stopping;
     private int urgentOpen;
+    /// <summary>Bytes of pictures being decoded or decoded and not uploaded yet (under <see cref="queueGate"/>).</summary>
+    private long decodedBytes;
+    /// <summary>The picture being uploaded in strips, and the next row to write.</summary>
+    private PictureJob? strip;
+    private AtlasSlot? stripSlot;
+    private int stripRow;
     private int frame;
     private int holdGeneration;
     private bool firstFrame = true;
@@ -83,7 +98,7 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
             threads.Add(t);
             t.Start();
         }
-        if (cache is not null) Enqueue(null, urgent: false);
+        if (cache is not null) Enqueue(null, Need.Held);
     }
 
     /// <summary>The scale pictures are wanted at (texels per reference pixel); the renderer sets it every frame.</summary>
@@ -94,6 +109,12 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
 
     /// <summary>How long a frame spends uploading pictures loaded in the background.</summary>
     public double UploadBudgetMs { get; set; } = 4;
+
+    /// <summary>A picture loaded in the background is uploaded in strips of about this many bytes, one or more a frame.</summary>
+    public int StripBytes { get; set; } = 512 * 1024;
+
+    /// <summary>The loaders start no background picture while this many bytes wait decoded (a picture asked for now always starts).</summary>
+    public long MaxDecodedBytes { get; set; } = 12L << 20;
 
     /// <summary>Pictures loaded so far from the cache and by rasterizing (counts, for tests and the log).</summary>
     public int FromCache, Rasterized;
@@ -164,7 +185,9 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         frame = frameIndex;
         WatchScenes();
         Pump(UploadBudgetMs);
-        if (frame % SweepEvery == 0 || (frame % 5 == 0 && atlas.Texels * 4 > MemoryBudgetBytes)) Sweep();
+        KeepWithinBudget();
+        TopUp();
+        if (frame % SweepEvery == 0 || frame % 5 == 0 && atlas.UsedTexels * 4 > IdleBudgetBytes) Sweep();
     }
 
     /// <summary>
@@ -175,13 +198,14 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
     {
         var e = Entry(sprite);
         e.lastWanted = frame;
+        e.evicted = false;
         List(e);
         if (e.slot is not null)
         {
-            if (e.slotScale != Scale) Request(e, urgent: false);
+            if (e.slotScale != Scale) Request(e, Need.Soon);
             return e.slot;
         }
-        Request(e, urgent: true);
+        Request(e, Need.Now);
         return null;
     }
 
@@ -192,6 +216,20 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         var e = Entry(sprite);
         e.lastWanted = frame;
         if (e.slot is null || e.slotScale != Scale) Resolve(sprite);
+    }
+
+    /// <summary>
+    /// A sprite that a frame would draw but the overlay hides (the area behind the loading overlay): it is loaded ahead
+    /// of the held pictures, so it is ready when the overlay goes.
+    /// </summary>
+    public void Prefetch(Sprite? sprite)
+    {
+        if (sprite is null || sprite.SourcePath is null) return;
+        var e = Entry(sprite);
+        e.lastWanted = frame;
+        e.evicted = false;
+        List(e);
+        if (e.slot is null || e.slotScale != Scale) Request(e, Need.Soon);
     }
 
     /// <summary>Waits (up to <see cref="FrameWaitMs"/>; the first frame without a limit) for the pictures this frame asked for.</summary>
@@ -223,7 +261,7 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
 
     private int Outstanding()
     {
-        lock (queueGate) return urgentQueue.Count(j => j.taken == 0) + backgroundQueue.Count(j => j is not null && j.taken == 0) + running + done.Count;
+        lock (queueGate) return urgentQueue.Count(j => j.taken == 0) + soonQueue.Count(j => j.taken == 0) + backgroundQueue.Count(j => j is not null && j.taken == 0) + running + done.Count + (strip is null ? 0 : 1);
     }
 
     private int running;
@@ -241,10 +279,13 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         {
             if (before is not null && before.Contains(e)) continue;
             e.holds++;
+            e.evicted = false;
             List(e);
             if (e.slot is null && e.job is null) e.group = generation;
-            if (e.slot is null || e.slotScale != Scale) Request(e, urgent: false);
+            if (e.slot is null || e.slotScale != Scale) waiting.Add(e);
         }
+        // Pictures drawn most recently first: on a return to an area, what was in view when it was left.
+        waiting.Sort(ByLastWantedNewestFirst);
         if (before is not null)
             foreach (var e in before)
                 if (!next.Contains(e)) Unhold(e);
@@ -266,6 +307,84 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         return n;
     }
 
+    private readonly List<PictureEntry> waiting = new();
+    private static readonly Comparison<PictureEntry> ByLastWantedNewestFirst = (a, b) => b.lastWanted.CompareTo(a.lastWanted);
+
+    /// <summary>
+    /// The atlas may take this many bytes for held pictures; beyond it held pictures wait until they are about to be
+    /// drawn, and pages whose pictures were not drawn lately are given up (see <see cref="KeepWithinBudget"/>).
+    /// </summary>
+    public long BudgetBytes { get; set; } = 48L << 20;
+
+    /// <summary>Bytes of the pictures asked for and not uploaded yet.</summary>
+    private long pendingBytes;
+
+    /// <summary>Asks for the held pictures still waiting, newest drawn first, as far as the budget goes.</summary>
+    private void TopUp()
+    {
+        var keep = 0;
+        var room = BudgetBytes - atlas.Texels * 4 - pendingBytes;
+        var full = false;
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var e = waiting[i];
+            if (e.holds == 0 || e.evicted || e.job is not null || e.failedScale == Scale || e.slot is not null && e.slotScale == Scale) continue;
+            var (w, h) = SkiaAssets.SizeAt(e.sprite, Scale);
+            var bytes = (long)w * h * 4;
+            if (full || bytes > room && (atlas.Texels > 0 || pendingBytes > 0))
+            {
+                full = true;
+                waiting[keep++] = e;
+                continue;
+            }
+            room -= bytes;
+            Request(e, Need.Held);
+        }
+        waiting.RemoveRange(keep, waiting.Count - keep);
+    }
+
+    private readonly Dictionary<object, (int newest, bool held)> pageUse = new();
+    private readonly List<(object page, int newest, bool held)> victims = new();
+
+    /// <summary>
+    /// While the atlas and the pictures on their way take more than <see cref="BudgetBytes"/>, gives up whole pages of
+    /// which no picture was drawn in the last two frames, those of no held picture first, then the least recently drawn;
+    /// held pictures given up are loaded again when they are about to be drawn.
+    /// </summary>
+    private void KeepWithinBudget()
+    {
+        if (atlas.Texels * 4 + pendingBytes <= BudgetBytes) return;
+        pageUse.Clear();
+        foreach (var e in listed)
+        {
+            if (e.slot?.page is not { } page) continue;
+            pageUse[page] = pageUse.TryGetValue(page, out var use)
+                ? (Math.Max(use.newest, e.lastWanted), use.held || e.holds > 0)
+                : (e.lastWanted, e.holds > 0);
+        }
+        if (strip is not null && stripSlot?.page is { } busy) pageUse.Remove(busy);
+        victims.Clear();
+        foreach (var (page, use) in pageUse)
+            if (use.newest < frame - 1) victims.Add((page, use.newest, use.held));
+        if (victims.Count == 0) return;
+        victims.Sort((a, b) => a.held != b.held ? (a.held ? 1 : -1) : a.newest.CompareTo(b.newest));
+        var v = 0;
+        while (atlas.Texels * 4 + pendingBytes > BudgetBytes && v < victims.Count)
+        {
+            var page = victims[v++].page;
+            foreach (var e in listed)
+            {
+                if (e.slot is null || !ReferenceEquals(e.slot.page, page)) continue;
+                atlas.Free(e.slot);
+                e.slot = null;
+                e.opaque = null;
+                if (e.holds > 0) e.evicted = true;
+            }
+        }
+        victims.Clear();
+        pageUse.Clear();
+    }
+
     private void Unhold(PictureEntry e)
     {
         e.holds--;
@@ -283,26 +402,40 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         listed.Add(e);
     }
 
-    /// <summary>Above this many bytes in the atlas, pictures no owner holds go as soon as a frame does not draw them.</summary>
-    public long MemoryBudgetBytes { get; set; } = 96L << 20;
+    /// <summary>
+    /// Pictures no owner holds and no frame draws may keep this many bytes in the atlas (for a while, see
+    /// <see cref="ReleaseAfterFrames"/>); beyond it they go as soon as a frame does not draw them, least recently drawn first.
+    /// </summary>
+    public long IdleBudgetBytes { get; set; } = 4L << 20;
+
+    private readonly List<PictureEntry> idle = new();
+    private static readonly Comparison<PictureEntry> ByLastWanted = (a, b) => a.lastWanted.CompareTo(b.lastWanted);
+
+    private static long BytesOf(AtlasSlot slot) => (long)slot.source.Width * (long)slot.source.Height * 4;
 
     /// <summary>
-    /// Releases the pictures no owner holds that were not drawn for <see cref="ReleaseAfterFrames"/>, and, while the atlas
-    /// is over <see cref="MemoryBudgetBytes"/>, those not drawn in the last frame, least recently drawn first.
+    /// Releases the pictures no owner holds that were not drawn for <see cref="ReleaseAfterFrames"/>, and those beyond
+    /// <see cref="IdleBudgetBytes"/> that were not drawn in the last frame, least recently drawn first.
     /// </summary>
     private void Sweep()
     {
-        if (atlas.Texels * 4 > MemoryBudgetBytes)
+        idle.Clear();
+        long idleBytes = 0;
+        foreach (var e in listed)
+            if (e.slot is not null && e.holds == 0 && e.lastWanted < frame - 1) { idle.Add(e); idleBytes += BytesOf(e.slot); }
+        if (idleBytes > IdleBudgetBytes)
         {
-            var idle = listed.Where(e => e.slot is not null && e.holds == 0 && e.lastWanted < frame - 1).OrderBy(e => e.lastWanted).ToList();
+            idle.Sort(ByLastWanted);
             foreach (var e in idle)
             {
-                if (atlas.Texels * 4 <= MemoryBudgetBytes) break;
+                if (idleBytes <= IdleBudgetBytes) break;
+                idleBytes -= BytesOf(e.slot!);
                 atlas.Free(e.slot!);
                 e.slot = null;
                 e.opaque = null;
             }
         }
+        idle.Clear();
         for (var i = listed.Count - 1; i >= 0; i--)
         {
             var e = listed[i];
@@ -321,53 +454,83 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
 
     // ---- loading -------------------------------------------------------------------------------------------
 
-    private void Request(PictureEntry e, bool urgent)
+    private void Request(PictureEntry e, Need need)
     {
         var scale = Scale;
         if (e.failedScale == scale) return;
         if (e.job is { } j && !j.cancelled && j.scale == scale)
         {
-            if (urgent && !j.urgent)
+            if (need == Need.Now && ReferenceEquals(j, strip)) ContinueStrip(double.PositiveInfinity);
+            else if (need == Need.Now && !j.urgent)
             {
                 j.urgent = true;
                 Interlocked.Increment(ref urgentOpen);
-                Enqueue(j, urgent: true);
+                Enqueue(j, need);
+            }
+            else if (need == Need.Soon && !j.urgent && !j.soon)
+            {
+                j.soon = true;
+                Enqueue(j, need);
             }
             return;
         }
         var path = e.sprite.SourcePath;
         if (path is null) return;
         var (w, h) = SkiaAssets.SizeAt(e.sprite, scale);
-        var job = new PictureJob { entry = e, path = path, width = w, height = h, scale = scale, urgent = urgent };
+        var job = new PictureJob { entry = e, path = path, width = w, height = h, scale = scale, urgent = need == Need.Now, soon = need == Need.Soon };
         if (e.job is { } old) old.cancelled = true;
         e.job = job;
-        if (urgent) Interlocked.Increment(ref urgentOpen);
-        Enqueue(job, urgent);
+        pendingBytes += JobBytes(job);
+        if (job.urgent) Interlocked.Increment(ref urgentOpen);
+        Enqueue(job, need);
     }
 
     /// <summary>Queues a job (null: the cache's sweep).</summary>
-    private void Enqueue(PictureJob? job, bool urgent)
+    private void Enqueue(PictureJob? job, Need need)
     {
         lock (queueGate)
         {
             if (job is null) backgroundQueue.Enqueue(null!);
-            else (urgent ? urgentQueue : backgroundQueue).Enqueue(job);
+            else (need == Need.Now ? urgentQueue : need == Need.Soon ? soonQueue : backgroundQueue).Enqueue(job);
+            Monitor.Pulse(queueGate);
         }
-        work.Release();
     }
+
+    /// <summary>The next job for a loader: an urgent one first; a background one only while few bytes wait decoded.</summary>
+    private bool TryTake(out PictureJob? job)
+    {
+        while (urgentQueue.TryDequeue(out job))
+            if (Interlocked.Exchange(ref job.taken, 1) == 0) return true;
+        while (soonQueue.TryDequeue(out job))
+            if (Interlocked.Exchange(ref job.taken, 1) == 0) return true;
+        while (backgroundQueue.TryPeek(out job))
+        {
+            if (job is not null && job.taken != 0) { backgroundQueue.Dequeue(); continue; }
+            // The first picture is always let through, so one bigger than the limit still loads.
+            if (job is not null && decodedBytes > 0 && decodedBytes + JobBytes(job) > MaxDecodedBytes) return false;
+            backgroundQueue.Dequeue();
+            if (job is null || Interlocked.Exchange(ref job.taken, 1) == 0) return true;
+        }
+        return false;
+    }
+
+    private static long JobBytes(PictureJob job) => (long)job.width * job.height * 4;
 
     private void Loop()
     {
         while (true)
         {
-            work.Wait();
-            if (stopping) return;
             PictureJob? job;
             lock (queueGate)
             {
-                if (!urgentQueue.TryDequeue(out job) && !backgroundQueue.TryDequeue(out job)) continue;
-                if (job is not null && Interlocked.Exchange(ref job.taken, 1) == 1) continue;
+                while (!TryTake(out job))
+                {
+                    if (stopping) return;
+                    Monitor.Wait(queueGate);
+                }
+                if (stopping) return;
                 running++;
+                if (job is not null) decodedBytes += JobBytes(job);
             }
             try
             {
@@ -413,36 +576,109 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         job.opaque = OpaqueRegion.Find(job.image);
     }
 
-    /// <summary>Uploads finished pictures until <paramref name="budgetMs"/> has passed (at least one).</summary>
+    /// <summary>
+    /// Uploads finished pictures until <paramref name="budgetMs"/> has passed (at least one strip). A picture asked for
+    /// by this frame goes up whole; one loaded in the background goes up in strips of <see cref="StripBytes"/> and is
+    /// drawn once its last strip is written, so no frame spends long on one big picture.
+    /// </summary>
     private void Pump(double budgetMs, bool urgentOnly = false)
     {
-        var start = clock.Elapsed.TotalMilliseconds;
-        var skipped = 0;
+        var until = clock.Elapsed.TotalMilliseconds + budgetMs;
+        if (!urgentOnly && strip is not null && ContinueStrip(until)) return;
         var count = done.Count;
         while (count-- > 0 && done.TryDequeue(out var job))
         {
-            if (urgentOnly && !job.urgent) { done.Enqueue(job); skipped++; continue; }
-            Upload(job);
-            if (!urgentOnly && clock.Elapsed.TotalMilliseconds - start >= budgetMs) break;
+            if (urgentOnly && !job.urgent) { done.Enqueue(job); continue; }
+            if (!Begin(job, out var image)) continue;
+            if (job.urgent || urgentOnly)
+            {
+                Complete(job, atlas.Add(image, job.entry.group), image);
+                continue;
+            }
+            strip = job;
+            stripSlot = atlas.Reserve(image.Width, image.Height, job.entry.group);
+            stripRow = 0;
+            if (ContinueStrip(until)) return;
+            if (clock.Elapsed.TotalMilliseconds >= until) return;
         }
     }
 
-    private void Upload(PictureJob job)
+    /// <summary>Writes strips of the picture in <see cref="strip"/> until it is done (false) or the clock passes <paramref name="until"/> (true).</summary>
+    private bool ContinueStrip(double until)
     {
+        var job = strip!;
+        var image = job.image!;
+        if (!ReferenceEquals(job.entry.job, job) || job.cancelled)
+        {
+            AbandonStrip();
+            return false;
+        }
+        var rows = Math.Max(1, StripBytes / (image.Width * 4));
+        while (stripRow < image.Height)
+        {
+            var to = Math.Min(image.Height, stripRow + rows);
+            atlas.UploadRows(stripSlot!, image, stripRow, to);
+            stripRow = to;
+            if (stripRow < image.Height && clock.Elapsed.TotalMilliseconds >= until) return true;
+        }
+        atlas.Finish(stripSlot!, image);
+        var slot = stripSlot!;
+        strip = null;
+        stripSlot = null;
+        job.image = null;
+        Complete(job, slot, image);
+        return clock.Elapsed.TotalMilliseconds >= until;
+    }
+
+    private void AbandonStrip()
+    {
+        var job = strip!;
+        atlas.Free(stripSlot!);
+        job.image?.Dispose();
+        job.image = null;
+        strip = null;
+        stripSlot = null;
+    }
+
+    /// <summary>
+    /// Takes a finished job off the loaders' count and logs what it says; true with its picture when it is still wanted
+    /// (else the picture is freed, a failure is remembered for its scale).
+    /// </summary>
+    private bool Begin(PictureJob job, out NativeImage image)
+    {
+        image = null!;
         if (job.urgent) Interlocked.Decrement(ref urgentOpen);
+        pendingBytes -= JobBytes(job);
+        lock (queueGate)
+        {
+            decodedBytes -= JobBytes(job);
+            Monitor.PulseAll(queueGate);
+        }
         if (job.warning is not null) Log.Warning(job.warning);
         var e = job.entry;
-        using var image = job.image;
-        job.image = null;
-        if (!ReferenceEquals(e.job, job) || job.cancelled) return;
-        e.job = null;
-        if (image is null)
+        if (!ReferenceEquals(e.job, job) || job.cancelled || job.image is null)
         {
-            e.failedScale = job.scale;
-            if (job.error is not null) Log.Error(job.error);
-            return;
+            job.image?.Dispose();
+            job.image = null;
+            if (ReferenceEquals(e.job, job) && !job.cancelled)
+            {
+                e.job = null;
+                e.failedScale = job.scale;
+                if (job.error is not null) Log.Error(job.error);
+            }
+            return false;
         }
-        var fresh = atlas.Add(image, e.group);
+        image = job.image;
+        return true;
+    }
+
+    /// <summary>Makes an uploaded picture the one its sprite draws (in place of an older scale's).</summary>
+    private void Complete(PictureJob job, AtlasSlot fresh, NativeImage image)
+    {
+        image.Dispose();
+        job.image = null;
+        var e = job.entry;
+        e.job = null;
         if (e.slot is not null) atlas.Free(e.slot);
         e.slot = fresh;
         e.slotScale = job.scale;
@@ -451,10 +687,13 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
 
     public void Dispose()
     {
-        stopping = true;
-        work.Release(threads.Count);
+        lock (queueGate)
+        {
+            stopping = true;
+            Monitor.PulseAll(queueGate);
+        }
         foreach (var t in threads) t.Join(2000);
-        work.Dispose();
+        if (strip is not null) AbandonStrip();
         doneSignal.Dispose();
     }
 }

@@ -198,7 +198,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var passes = list.Passes;
         for (var i = 0; i < passes.Count; i++)
         {
-            if (hidden && passes[i].target is null) continue;
+            if (hidden && passes[i].target is null)
+            {
+                // What the overlay hides now is what shows when it goes: loaded ahead, not waited for.
+                foreach (ref readonly var it in list.ItemsOf(passes[i])) if (it.kind == DrawItemKind.Sprite) Pictures.Prefetch(it.sprite);
+                continue;
+            }
             foreach (ref readonly var it in list.ItemsOf(passes[i])) if (it.kind == DrawItemKind.Sprite) Pictures.Want(it.sprite);
             foreach (ref readonly var m in list.MasksOf(passes[i])) Pictures.Want(m.sprite);
         }

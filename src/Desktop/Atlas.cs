@@ -86,14 +86,18 @@ internal sealed class Atlas : IDisposable
         return fresh;
     }
 
-    /// <summary>Writes rows <paramref name="from"/> to <paramref name="to"/> (exclusive) of the picture into its place.</summary>
-    public unsafe void UploadRows(AtlasSlot slot, NativeImage img, int from, int to)
+    /// <summary>
+    /// Writes rows <paramref name="from"/> to <paramref name="to"/> (exclusive) of <paramref name="img"/> into the place,
+    /// as its rows from <paramref name="at"/> on (by default the same rows: <paramref name="img"/> is the whole picture).
+    /// </summary>
+    public unsafe void UploadRows(AtlasSlot slot, NativeImage img, int from, int to, int at = -1)
     {
         if (slot.page is not Page p || to <= from) return;
+        if (at < 0) at = from;
         var x = (int)slot.source.X;
         var y = (int)slot.source.Y;
         var start = (byte*)img.Pointer + (long)from * img.Width * 4;
-        Raylib.UpdateTextureRec(p.texture, new Rectangle(x, y + from, img.Width, to - from), start);
+        Raylib.UpdateTextureRec(p.texture, new Rectangle(x, y + at, img.Width, to - from), start);
     }
 
     /// <summary>Completes a place once all its rows are written: the gap around it repeats the picture's edges.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using CritterClinic.Engine;
@@ -41,6 +42,10 @@ internal sealed class PictureJob
     public int taken;
     // Results, read on the main thread once the job is done.
     public NativeImage? image;
+    /// <summary>A big picture from the cache, not decoded yet (it is decoded a strip at a time as it is uploaded); a pooled buffer.</summary>
+    public byte[]? encoded;
+    public int encodedLength;
+    public string? key;
     public OpaqueRect[]? opaque;
     public string? warning;
     public string? error;
@@ -80,10 +85,8 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
     private int urgentOpen;
     /// <summary>Bytes of pictures being decoded or decoded and not uploaded yet (under <see cref="queueGate"/>).</summary>
     private long decodedBytes;
-    /// <summary>The picture being uploaded in strips, and the next row to write.</summary>
-    private PictureJob? strip;
-    private AtlasSlot? stripSlot;
-    private int stripRow;
+    /// <summary>The picture being uploaded in strips over frames.</summary>
+    private Upload? strip;
     private int frame;
     private int holdGeneration;
     private bool firstFrame = true;
@@ -110,8 +113,14 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
     /// <summary>How long a frame spends uploading pictures loaded in the background.</summary>
     public double UploadBudgetMs { get; set; } = 4;
 
+    /// <summary>The same while the overlay hides the world (an area switch): the frame draws little else then.</summary>
+    public double HiddenUploadBudgetMs { get; set; } = 12;
+
     /// <summary>A picture loaded in the background is uploaded in strips of about this many bytes, one or more a frame.</summary>
     public int StripBytes { get; set; } = 512 * 1024;
+
+    /// <summary>A picture of this many bytes or more is read from the cache as PNG and decoded a strip at a time as it is uploaded.</summary>
+    public long StreamAboveBytes { get; set; } = 2L << 20;
 
     /// <summary>The loaders start no background picture while this many bytes wait decoded (a picture asked for now always starts).</summary>
     public long MaxDecodedBytes { get; set; } = 12L << 20;
@@ -180,11 +189,11 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
     }
 
     /// <summary>Starts a frame: uploads what the loaders finished, within the budget, and releases what is no longer wanted.</summary>
-    public void BeginFrame(int frameIndex)
+    public void BeginFrame(int frameIndex, bool worldHidden = false)
     {
         frame = frameIndex;
         WatchScenes();
-        Pump(UploadBudgetMs);
+        Pump(worldHidden ? HiddenUploadBudgetMs : UploadBudgetMs);
         KeepWithinBudget();
         TopUp();
         if (frame % SweepEvery == 0 || frame % 5 == 0 && atlas.UsedTexels * 4 > IdleBudgetBytes) Sweep();
@@ -237,15 +246,16 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
     {
         var limit = firstFrame ? 60_000 : FrameWaitMs;
         firstFrame = false;
-        var start = clock.Elapsed.TotalMilliseconds;
-        while (Volatile.Read(ref urgentOpen) > 0)
+        // Waiting and uploading together stay within the limit; what is still not up then is drawn on a later frame.
+        var until = clock.Elapsed.TotalMilliseconds + limit;
+        while (true)
         {
-            var left = limit - (clock.Elapsed.TotalMilliseconds - start);
+            Pump(until - clock.Elapsed.TotalMilliseconds, urgentOnly: true);
+            if (Volatile.Read(ref urgentOpen) == 0) break;
+            var left = until - clock.Elapsed.TotalMilliseconds;
             if (left <= 0) break;
             doneSignal.WaitOne(TimeSpan.FromMilliseconds(Math.Min(left, 50)));
-            Pump(double.PositiveInfinity, urgentOnly: true);
         }
-        Pump(double.PositiveInfinity, urgentOnly: true);
     }
 
     /// <summary>Holds a frame until every picture asked for so far is ready (scripted runs and screenshots).</summary>
@@ -362,7 +372,7 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
                 ? (Math.Max(use.newest, e.lastWanted), use.held || e.holds > 0)
                 : (e.lastWanted, e.holds > 0);
         }
-        if (strip is not null && stripSlot?.page is { } busy) pageUse.Remove(busy);
+        if (strip?.slot.page is { } busy) pageUse.Remove(busy);
         victims.Clear();
         foreach (var (page, use) in pageUse)
             if (use.newest < frame - 1) victims.Add((page, use.newest, use.held));
@@ -460,7 +470,7 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         if (e.failedScale == scale) return;
         if (e.job is { } j && !j.cancelled && j.scale == scale)
         {
-            if (need == Need.Now && ReferenceEquals(j, strip)) ContinueStrip(double.PositiveInfinity);
+            if (need == Need.Now && ReferenceEquals(j, strip?.job)) ContinueStrip(double.PositiveInfinity);
             else if (need == Need.Now && !j.urgent)
             {
                 j.urgent = true;
@@ -562,8 +572,18 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         string? key = null;
         if (cache is not null)
         {
-            key = PictureCache.KeyOf(source, job.scale);
-            job.image = cache.TryRead(key, job.width, job.height, out job.warning);
+            key = job.key = PictureCache.KeyOf(source, job.scale);
+            // A picture wanted now is decoded here, on a loader; one loaded ahead a strip at a time while it goes up.
+            if (JobBytes(job) >= StreamAboveBytes && !job.urgent)
+            {
+                job.encoded = cache.TryReadEncoded(key, job.width, job.height, out job.encodedLength, out job.warning);
+                if (job.encoded is not null)
+                {
+                    Interlocked.Increment(ref FromCache);
+                    return;
+                }
+            }
+            else job.image = cache.TryRead(key, job.width, job.height, out job.warning);
             if (job.image is not null) Interlocked.Increment(ref FromCache);
         }
         if (job.image is null)
@@ -589,64 +609,177 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         while (count-- > 0 && done.TryDequeue(out var job))
         {
             if (urgentOnly && !job.urgent) { done.Enqueue(job); continue; }
-            if (!Begin(job, out var image)) continue;
+            if (!Begin(job)) continue;
+            var upload = Upload.Start(this, job);
+            if (upload is null) continue;
             if (job.urgent || urgentOnly)
             {
-                Complete(job, atlas.Add(image, job.entry.group), image);
+                if (upload.Continue(double.PositiveInfinity)) Finish(upload);
+                if (clock.Elapsed.TotalMilliseconds >= until) return;
                 continue;
             }
-            strip = job;
-            stripSlot = atlas.Reserve(image.Width, image.Height, job.entry.group);
-            stripRow = 0;
+            strip = upload;
             if (ContinueStrip(until)) return;
             if (clock.Elapsed.TotalMilliseconds >= until) return;
         }
     }
 
-    /// <summary>Writes strips of the picture in <see cref="strip"/> until it is done (false) or the clock passes <paramref name="until"/> (true).</summary>
+    /// <summary>Writes strips of <see cref="strip"/> until it is done (false) or the clock passes <paramref name="until"/> (true).</summary>
     private bool ContinueStrip(double until)
     {
-        var job = strip!;
-        var image = job.image!;
-        if (!ReferenceEquals(job.entry.job, job) || job.cancelled)
+        var upload = strip!;
+        if (!ReferenceEquals(upload.job.entry.job, upload.job) || upload.job.cancelled)
         {
             AbandonStrip();
             return false;
         }
-        var rows = Math.Max(1, StripBytes / (image.Width * 4));
-        while (stripRow < image.Height)
-        {
-            var to = Math.Min(image.Height, stripRow + rows);
-            atlas.UploadRows(stripSlot!, image, stripRow, to);
-            stripRow = to;
-            if (stripRow < image.Height && clock.Elapsed.TotalMilliseconds >= until) return true;
-        }
-        atlas.Finish(stripSlot!, image);
-        var slot = stripSlot!;
+        if (!upload.Continue(until)) { strip = null; return false; }
+        if (!upload.Done) return true;
         strip = null;
-        stripSlot = null;
-        job.image = null;
-        Complete(job, slot, image);
+        Finish(upload);
         return clock.Elapsed.TotalMilliseconds >= until;
     }
 
     private void AbandonStrip()
     {
-        var job = strip!;
-        atlas.Free(stripSlot!);
-        job.image?.Dispose();
-        job.image = null;
+        strip!.Abandon();
         strip = null;
-        stripSlot = null;
     }
 
     /// <summary>
-    /// Takes a finished job off the loaders' count and logs what it says; true with its picture when it is still wanted
-    /// (else the picture is freed, a failure is remembered for its scale).
+    /// A picture on its way into the atlas: its place, and its rows from a decoded picture or from a PNG decoded a
+    /// strip at a time (a big picture from the cache), with its opaque parts found as the rows go by.
     /// </summary>
-    private bool Begin(PictureJob job, out NativeImage image)
+    private sealed class Upload
     {
-        image = null!;
+        public required PictureStore store;
+        public required PictureJob job;
+        public required AtlasSlot slot;
+        public NativeImage? image;
+        public PngRows? png;
+        public byte[]? encoded;
+        public NativeImage? rows;
+        public OpaqueRegion? finder;
+        public int row;
+        public int height;
+
+        public bool Done => row >= height;
+
+        /// <summary>Takes a place for a finished job's picture; null when its PNG cannot be read (it is then made again).</summary>
+        public static Upload? Start(PictureStore store, PictureJob job)
+        {
+            var e = job.entry;
+            if (job.encoded is { } encoded)
+            {
+                job.encoded = null;
+                var png = PngRows.Open(encoded, job.encodedLength, job.width, job.height);
+                if (png is null)
+                {
+                    // Not one of ours to read row by row: decoded whole instead.
+                    var whole = PictureCache.DecodePng(encoded.AsSpan(0, job.encodedLength), job.width, job.height);
+                    ArrayPool<byte>.Shared.Return(encoded);
+                    if (whole is null)
+                    {
+                        store.Redo(job, "its picture does not decode");
+                        return null;
+                    }
+                    job.opaque = OpaqueRegion.Find(whole);
+                    return new Upload { store = store, job = job, image = whole, height = whole.Height, slot = store.atlas.Reserve(whole.Width, whole.Height, e.group) };
+                }
+                var stripRows = Math.Clamp(store.StripBytes / (job.width * 4), 1, job.height);
+                return new Upload
+                {
+                    store = store, job = job, png = png, encoded = encoded, height = job.height,
+                    rows = new NativeImage(job.width, stripRows), finder = new OpaqueRegion(job.width, job.height),
+                    slot = store.atlas.Reserve(job.width, job.height, e.group),
+                };
+            }
+            var image = job.image!;
+            job.image = null;
+            return new Upload { store = store, job = job, image = image, height = image.Height, slot = store.atlas.Reserve(image.Width, image.Height, e.group) };
+        }
+
+        /// <summary>Writes strips until all are written or the clock passes <paramref name="until"/>; false when the PNG failed (given up).</summary>
+        public bool Continue(double until)
+        {
+            var atlas = store.atlas;
+            var clock = store.clock;
+            while (row < height)
+            {
+                if (image is not null)
+                {
+                    var to = Math.Min(height, row + Math.Max(1, store.StripBytes / (image.Width * 4)));
+                    atlas.UploadRows(slot, image, row, to);
+                    row = to;
+                }
+                else
+                {
+                    var n = Math.Min(rows!.Height, height - row);
+                    if (!png!.Read(rows.Pointer, n))
+                    {
+                        Abandon();
+                        store.Redo(job, "its picture does not decode");
+                        return false;
+                    }
+                    finder!.AddRows(rows.Pixels, row, n);
+                    atlas.UploadRows(slot, rows, 0, n, row);
+                    row += n;
+                }
+                if (row < height && clock.Elapsed.TotalMilliseconds >= until) return true;
+            }
+            if (image is not null) atlas.Finish(slot, image);
+            return true;
+        }
+
+        public OpaqueRect[]? Opaque => image is not null ? job.opaque : finder!.Result();
+
+        public void Release()
+        {
+            image?.Dispose();
+            image = null;
+            png?.Dispose();
+            png = null;
+            if (encoded is not null) ArrayPool<byte>.Shared.Return(encoded);
+            encoded = null;
+            rows?.Dispose();
+            rows = null;
+        }
+
+        public void Abandon()
+        {
+            store.atlas.Free(slot);
+            Release();
+        }
+    }
+
+    /// <summary>Makes a fully written picture the one its sprite draws (in place of an older scale's).</summary>
+    private void Finish(Upload upload)
+    {
+        var job = upload.job;
+        var e = job.entry;
+        e.opaque = upload.Opaque;
+        upload.Release();
+        e.job = null;
+        if (e.slot is not null) atlas.Free(e.slot);
+        e.slot = upload.slot;
+        e.slotScale = job.scale;
+    }
+
+    /// <summary>A cache entry that passed its checks but did not decode: it goes, and the picture is made afresh.</summary>
+    private void Redo(PictureJob job, string why)
+    {
+        if (cache is not null && job.key is not null) Log.Warning(cache.Discard(job.key, why));
+        var e = job.entry;
+        e.job = null;
+        Request(e, job.urgent ? Need.Now : Need.Soon);
+    }
+
+    /// <summary>
+    /// Takes a finished job off the loaders' count and logs what it says; true when it is still wanted and has a picture
+    /// (else its picture is freed, a failure is remembered for its scale).
+    /// </summary>
+    private bool Begin(PictureJob job)
+    {
         if (job.urgent) Interlocked.Decrement(ref urgentOpen);
         pendingBytes -= JobBytes(job);
         lock (queueGate)
@@ -656,10 +789,12 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         }
         if (job.warning is not null) Log.Warning(job.warning);
         var e = job.entry;
-        if (!ReferenceEquals(e.job, job) || job.cancelled || job.image is null)
+        if (!ReferenceEquals(e.job, job) || job.cancelled || job.image is null && job.encoded is null)
         {
             job.image?.Dispose();
             job.image = null;
+            if (job.encoded is not null) ArrayPool<byte>.Shared.Return(job.encoded);
+            job.encoded = null;
             if (ReferenceEquals(e.job, job) && !job.cancelled)
             {
                 e.job = null;
@@ -668,21 +803,7 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
             }
             return false;
         }
-        image = job.image;
         return true;
-    }
-
-    /// <summary>Makes an uploaded picture the one its sprite draws (in place of an older scale's).</summary>
-    private void Complete(PictureJob job, AtlasSlot fresh, NativeImage image)
-    {
-        image.Dispose();
-        job.image = null;
-        var e = job.entry;
-        e.job = null;
-        if (e.slot is not null) atlas.Free(e.slot);
-        e.slot = fresh;
-        e.slotScale = job.scale;
-        e.opaque = job.opaque;
     }
 
     public void Dispose()
@@ -694,39 +815,73 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         }
         foreach (var t in threads) t.Join(2000);
         if (strip is not null) AbandonStrip();
+        while (done.TryDequeue(out var left))
+        {
+            left.image?.Dispose();
+            if (left.encoded is not null) ArrayPool<byte>.Shared.Return(left.encoded);
+        }
         doneSignal.Dispose();
     }
 }
 
-/// <summary>Finds the fully opaque parts of a picture, as a few rectangles, for skipping what it covers.</summary>
-internal static class OpaqueRegion
+/// <summary>
+/// Finds the fully opaque parts of a picture, as a few rectangles, for skipping what it covers: cells of about 1/32
+/// of the picture in which every texel is opaque, joined into the biggest rectangles. Rows can be given in strips, top
+/// down, so a picture decoded a strip at a time is looked at as it comes.
+/// </summary>
+internal sealed class OpaqueRegion
 {
     public const int MinSide = 128;
     private const int Grid = 32;
     private const int MaxRects = 8;
 
-    /// <summary>The biggest opaque rectangles of cells of about 1/32 of the picture, or null for small or see-through pictures.</summary>
+    private readonly int w, h, cw, ch, gx, gy;
+    private readonly bool[]? seeThrough;
+
+    public OpaqueRegion(int width, int height)
+    {
+        w = width;
+        h = height;
+        if (w < MinSide || h < MinSide) return;
+        cw = (w + Grid - 1) / Grid;
+        ch = (h + Grid - 1) / Grid;
+        gx = (w + cw - 1) / cw;
+        gy = (h + ch - 1) / ch;
+        seeThrough = new bool[gx * gy];
+    }
+
+    /// <summary>The biggest opaque rectangles of a whole picture, or null for small or see-through pictures.</summary>
     public static OpaqueRect[]? Find(NativeImage img)
     {
-        int w = img.Width, h = img.Height;
-        if (w < MinSide || h < MinSide) return null;
-        int cw = (w + Grid - 1) / Grid, ch = (h + Grid - 1) / Grid;
-        int gx = (w + cw - 1) / cw, gy = (h + ch - 1) / ch;
-        var opaque = new bool[gx * gy];
-        ReadOnlySpan<byte> px = img.Pixels;
-        for (var cy = 0; cy < gy; cy++)
+        var finder = new OpaqueRegion(img.Width, img.Height);
+        finder.AddRows(img.Pixels, 0, img.Height);
+        return finder.Result();
+    }
+
+    /// <summary>Looks at <paramref name="count"/> rows (RGBA, top down) starting at row <paramref name="y0"/>.</summary>
+    public void AddRows(ReadOnlySpan<byte> rows, int y0, int count)
+    {
+        if (seeThrough is null) return;
+        for (var r = 0; r < count; r++)
+        {
+            var line = rows.Slice(r * w * 4, w * 4);
+            var cy = (y0 + r) / ch;
             for (var cx = 0; cx < gx; cx++)
             {
-                var ok = true;
-                int x1 = Math.Min(w, (cx + 1) * cw), y1 = Math.Min(h, (cy + 1) * ch);
-                for (var y = cy * ch; y < y1 && ok; y++)
-                {
-                    var row = y * w * 4;
-                    for (var x = cx * cw; x < x1; x++)
-                        if (px[row + x * 4 + 3] != 255) { ok = false; break; }
-                }
-                opaque[cy * gx + cx] = ok;
+                if (seeThrough[cy * gx + cx]) continue;
+                int x1 = Math.Min(w, (cx + 1) * cw);
+                for (var x = cx * cw; x < x1; x++)
+                    if (line[x * 4 + 3] != 255) { seeThrough[cy * gx + cx] = true; break; }
             }
+        }
+    }
+
+    /// <summary>The biggest opaque rectangles (normalised, v upwards) of the rows seen, or null when there are none.</summary>
+    public OpaqueRect[]? Result()
+    {
+        if (seeThrough is null) return null;
+        var opaque = new bool[gx * gy];
+        for (var i = 0; i < opaque.Length; i++) opaque[i] = !seeThrough[i];
         // Runs of opaque cells per row, merged downwards while the same run continues.
         var rects = new List<(int x0, int y0, int x1, int y1)>();
         var open = new List<(int x0, int x1, int y0)>();

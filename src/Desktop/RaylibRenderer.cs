@@ -193,9 +193,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         stats.drawCalls = 0;
         stats.textureSwitches = 0;
         CoveredPixels = 0;
-        Pictures.BeginFrame(frame);
-        Sweep();
         var hidden = WorldHidden?.Invoke() == true;
+        Pictures.BeginFrame(frame, hidden);
+        Sweep();
         var passes = list.Passes;
         for (var i = 0; i < passes.Count; i++)
         {

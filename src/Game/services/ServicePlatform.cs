@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using CritterClinic.Engine;
 using CritterClinic.Shell;
 
@@ -98,8 +99,7 @@ public sealed class ServiceSettings
         try
         {
             var text = File.ReadAllText(path);
-            return JsonSerializer.Deserialize<ServiceSettings>(text, new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
-                ?? new ServiceSettings();
+            return JsonSerializer.Deserialize(text, ServiceSettingsJson.Default.ServiceSettings) ?? new ServiceSettings();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -116,3 +116,8 @@ public sealed class ServiceSettings
         if (Ad_video is not null) ids.Ad_video = Ad_video;
     }
 }
+
+/// <summary>The settings file's reader, made when the program is built (no reflection or code made at run time: quick to start).</summary>
+[JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(ServiceSettings))]
+internal sealed partial class ServiceSettingsJson : JsonSerializerContext;

@@ -108,7 +108,7 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
     public float Scale { get; set; } = 1f;
 
     /// <summary>How long a frame waits for the pictures it draws; the first frame waits until all are there.</summary>
-    public double FrameWaitMs { get; set; } = 25;
+    public double FrameWaitMs { get; set; } = 16;
 
     /// <summary>How long a frame spends uploading pictures loaded in the background.</summary>
     public double UploadBudgetMs { get; set; } = 4;
@@ -196,6 +196,11 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         Pump(worldHidden ? HiddenUploadBudgetMs : UploadBudgetMs);
         KeepWithinBudget();
         TopUp();
+        var busy = pendingBytes > 0 || strip is not null;
+        // A burst of loading behind the overlay leaves garbage of file reads and jobs: collected and given back then,
+        // while the frame has little else to do (a few milliseconds for this heap).
+        if (wasBusy && !busy && worldHidden) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        wasBusy = busy;
         if (frame % SweepEvery == 0 || frame % 5 == 0 && atlas.UsedTexels * 4 > IdleBudgetBytes) Sweep();
     }
 
@@ -328,6 +333,7 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
 
     /// <summary>Bytes of the pictures asked for and not uploaded yet.</summary>
     private long pendingBytes;
+    private bool wasBusy;
 
     /// <summary>Asks for the held pictures still waiting, newest drawn first, as far as the budget goes.</summary>
     private void TopUp()
@@ -689,8 +695,13 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
                 var stripRows = Math.Clamp(store.StripBytes / (job.width * 4), 1, job.height);
                 return new Upload
                 {
-                    store = store, job = job, png = png, encoded = encoded, height = job.height,
-                    rows = new NativeImage(job.width, stripRows), finder = new OpaqueRegion(job.width, job.height),
+                    store = store,
+                    job = job,
+                    png = png,
+                    encoded = encoded,
+                    height = job.height,
+                    rows = new NativeImage(job.width, stripRows),
+                    finder = new OpaqueRegion(job.width, job.height),
                     slot = store.atlas.Reserve(job.width, job.height, e.group),
                 };
             }

@@ -371,17 +371,26 @@ public sealed class DrawList
         var rotated = ct.rotation != Quaternion.identity;
         float near = cam.nearClipPlane, far = cam.farClipPlane;
         var mask = cam.cullingMask;
+        EnsureKeys(unitCount);
+        // One pass culls, marks what is drawn and gathers the top level's units with their sort keys.
+        var top = 0;
         for (var i = 0; i < unitCount; i++)
         {
             ref var u = ref units[i];
             u.depth = Vector3.Dot(u.position - camPos, fwd);
-            if (u.isGroup) { u.visible = true; continue; }
-            u.visible = (mask & (1 << u.objectLayer)) != 0
-                && u.depth >= near && u.depth <= far
-                && (rotated || (u.xMax >= view.x && u.xMin <= view.x + view.width && u.yMax >= view.y && u.yMin <= view.y + view.height));
-            if (!u.visible) Stats.culled++;
-            // Every unit in view is drawn (groups always are), so it is marked here, in hierarchy order.
-            else drawnFrame[i] = frame;
+            if (u.isGroup) u.visible = true;
+            else
+            {
+                u.visible = (mask & (1 << u.objectLayer)) != 0
+                    && u.depth >= near && u.depth <= far
+                    && (rotated || (u.xMax >= view.x && u.xMin <= view.x + view.width && u.yMax >= view.y && u.yMin <= view.y + view.height));
+                if (!u.visible) { Stats.culled++; continue; }
+                // Every unit in view is drawn (groups always are), so it is marked here, in hierarchy order.
+                drawnFrame[i] = frame;
+            }
+            if (u.parent != -1) continue;
+            scratch[top] = i;
+            keys[top++] = SortKey(u.layer, u.order, u.depth);
         }
 
         var pass = new CameraPass { camera = cam, target = cam.targetTexture, start = itemCount, maskStart = maskCount };
@@ -393,27 +402,32 @@ public sealed class DrawList
         }
         pass.maskCount = maskCount - pass.maskStart;
 
-        scratchTop = 0;
-        EmitChildren(-1, 0, unitCount);
+        scratchTop = top;
+        EmitChildren(-1, 0, unitCount, gathered: true);
         pass.count = itemCount - pass.start;
         for (var i = pass.start; i < itemCount; i++)
             if (items[i].mask != SpriteMaskInteraction.None) { pass.usesMask = true; break; }
         passes.Add(pass);
     }
 
-    private void EmitChildren(int parent, int from, int to)
+    /// <summary>
+    /// Sorts and makes the items of a parent's units (-1: the top level); <paramref name="gathered"/>: the top level's
+    /// units and keys are in <see cref="scratch"/> and <see cref="keys"/> already (from the culling pass).
+    /// </summary>
+    private void EmitChildren(int parent, int from, int to, bool gathered = false)
     {
-        var start = scratchTop;
-        for (var i = from; i < to;)
-        {
-            ref var u = ref units[i];
-            if (u.parent == parent && (u.isGroup || u.visible)) scratch[scratchTop++] = i;
-            i = u.isGroup ? Math.Max(u.end, i + 1) : i + 1;
-        }
+        var start = gathered ? 0 : scratchTop;
+        if (!gathered)
+            for (var i = from; i < to;)
+            {
+                ref var u = ref units[i];
+                if (u.parent == parent && (u.isGroup || u.visible)) scratch[scratchTop++] = i;
+                i = u.isGroup ? Math.Max(u.end, i + 1) : i + 1;
+            }
         var span = scratch.AsSpan(start, scratchTop - start);
         unitOrder.units = units;
         if (span.Length <= 32) InsertionSort(span, unitOrder);
-        else RadixSort(span);
+        else RadixSort(span, keysReady: gathered);
         var prefetch = Sse.IsSupported;
         for (var k = 0; k < span.Length; k++)
         {
@@ -442,7 +456,7 @@ public sealed class DrawList
         scratchTop = start;
     }
 
-    private const int PrefetchAhead = 16;
+    private const int PrefetchAhead = 24;
     private const int RefreshAhead = 32;
 
     private static unsafe void PrefetchObject(object? o)
@@ -477,27 +491,35 @@ public sealed class DrawList
     private int[] indexTmp = new int[256];
     private readonly int[] counts = new int[256];
 
+    private void EnsureKeys(int n)
+    {
+        if (keys.Length >= n) return;
+        var size = Math.Max(n, keys.Length * 2);
+        keys = new ulong[size];
+        keysTmp = new ulong[size];
+        indexTmp = new int[size];
+    }
+
     /// <summary>
     /// The order of <see cref="UnitOrder"/> in linear time: a stable least-significant-byte radix sort of one 64-bit key
     /// per unit (layer, order, depth far to near), the units coming in hierarchy order so that stability keeps it for
     /// ties. Bytes on which every key agrees (most of the layer and order bits) are skipped.
+    /// With <paramref name="keysReady"/> the keys are in <see cref="keys"/> already.
     /// </summary>
-    private void RadixSort(Span<int> a)
+    private void RadixSort(Span<int> a, bool keysReady = false)
     {
         var n = a.Length;
-        if (keys.Length < n)
-        {
-            var size = Math.Max(n, keys.Length * 2);
-            keys = new ulong[size];
-            keysTmp = new ulong[size];
-            indexTmp = new int[size];
-        }
+        EnsureKeys(n);
         ulong all = ulong.MaxValue, any = 0;
         for (var i = 0; i < n; i++)
         {
-            ref var u = ref units[a[i]];
-            var k = SortKey(u.layer, u.order, u.depth);
-            keys[i] = k;
+            ulong k;
+            if (keysReady) k = keys[i];
+            else
+            {
+                ref var u = ref units[a[i]];
+                keys[i] = k = SortKey(u.layer, u.order, u.depth);
+            }
             any |= k;
             all &= k;
         }

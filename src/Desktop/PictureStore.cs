@@ -49,6 +49,15 @@ internal sealed class PictureJob
     public OpaqueRect[]? opaque;
     public string? warning;
     public string? error;
+
+    /// <summary>Frees what the job made and nobody will use.</summary>
+    public void Release()
+    {
+        image?.Dispose();
+        image = null;
+        if (encoded is not null) ArrayPool<byte>.Shared.Return(encoded);
+        encoded = null;
+    }
 }
 
 /// <summary>
@@ -559,9 +568,16 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
             }
             finally
             {
-                if (job is not null) done.Enqueue(job);
-                lock (queueGate) running--;
-                doneSignal.Set();
+                bool closed;
+                lock (queueGate)
+                {
+                    running--;
+                    closed = stopping;
+                    if (job is not null && !closed) done.Enqueue(job);
+                }
+                // A loader that finishes after the store closed leaves its picture unused.
+                if (closed) job?.Release();
+                else doneSignal.Set();
             }
         }
     }
@@ -802,10 +818,7 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         var e = job.entry;
         if (!ReferenceEquals(e.job, job) || job.cancelled || job.image is null && job.encoded is null)
         {
-            job.image?.Dispose();
-            job.image = null;
-            if (job.encoded is not null) ArrayPool<byte>.Shared.Return(job.encoded);
-            job.encoded = null;
+            job.Release();
             if (ReferenceEquals(e.job, job) && !job.cancelled)
             {
                 e.job = null;
@@ -824,14 +837,11 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
             stopping = true;
             Monitor.PulseAll(queueGate);
         }
+        // A loader still drawing a picture sees the store closed when it ends and touches nothing of it.
         foreach (var t in threads) t.Join(2000);
         if (strip is not null) AbandonStrip();
-        while (done.TryDequeue(out var left))
-        {
-            left.image?.Dispose();
-            if (left.encoded is not null) ArrayPool<byte>.Shared.Return(left.encoded);
-        }
-        doneSignal.Dispose();
+        while (done.TryDequeue(out var left)) left.Release();
+        lock (queueGate) doneSignal.Dispose();
     }
 }
 

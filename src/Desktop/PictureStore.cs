@@ -99,6 +99,11 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
     private int frame;
     private int holdGeneration;
     private bool firstFrame = true;
+    /// <summary>
+    /// Off until the first frame is drawn: that frame waits for all its pictures, which the loaders then decode whole,
+    /// side by side, rather than the main thread a strip at a time.
+    /// </summary>
+    private volatile bool streaming;
 
     public PictureStore(Atlas atlas, PictureCache? cache, int threadCount)
     {
@@ -260,6 +265,7 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
     {
         var limit = firstFrame ? 60_000 : FrameWaitMs;
         firstFrame = false;
+        streaming = true;
         // Waiting and uploading together stay within the limit; what is still not up then is drawn on a later frame.
         var until = clock.Elapsed.TotalMilliseconds + limit;
         while (true)
@@ -596,7 +602,7 @@ internal sealed class PictureStore : IPictureResidency, IDisposable
         {
             key = job.key = PictureCache.KeyOf(source, job.scale);
             // A picture wanted now is decoded here, on a loader; one loaded ahead a strip at a time while it goes up.
-            if (JobBytes(job) >= StreamAboveBytes && !job.urgent)
+            if (JobBytes(job) >= StreamAboveBytes && !job.urgent && streaming)
             {
                 job.encoded = cache.TryReadEncoded(key, job.width, job.height, out job.encodedLength, out job.warning);
                 if (job.encoded is not null)

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using CritterClinic.Engine;
 using CritterClinic.Shell;
 using Raylib_cs;
@@ -96,23 +97,41 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// The program's start: the game's set-up for the world (<see cref="GameSetup.Install"/>: data folder, log file,
-    /// preferences, language, seed, scenes from data), then the window (<see cref="Open"/>). Disposing the host runs
-    /// the shut-down steps (the preferences are saved then) and closes the log file last.
+    /// preferences, language, seed, scenes from data) and the window (<see cref="Open"/>). The set-up runs on a thread
+    /// of its own while the driver opens the window; the world is this thread's again before the window touches it.
+    /// Disposing the host runs the shut-down steps (the preferences are saved then) and closes the log file last.
     /// </summary>
     public static DesktopHost Start(HostOptions options, World world, bool limitFrameRate = true)
     {
-        var run = GameSetup.Install(world, options.ToGameOptions());
-        // The desktop's stand-ins for the ad network, analytics, the alert plugin and the link opener.
-        CritterClinic.Services.Desktop.DesktopServices.Install(world);
+        GameRun? run = null;
+        ExceptionDispatchInfo? failed = null;
+        var setup = new Thread(() =>
+        {
+            try
+            {
+                run = GameSetup.Install(world, options.ToGameOptions());
+                // The desktop's stand-ins for the ad network, analytics, the alert plugin and the link opener.
+                CritterClinic.Services.Desktop.DesktopServices.Install(world);
+            }
+            catch (Exception e) { failed = ExceptionDispatchInfo.Capture(e); }
+        })
+        { Name = "game set-up", IsBackground = true };
+        setup.Start();
         try
         {
-            var host = Open(options, world, limitFrameRate, PictureCache.FolderFor(options.DataDir));
+            var host = Open(options, world, limitFrameRate, PictureCache.FolderFor(options.DataDir), () =>
+            {
+                setup.Join();
+                failed?.Throw();
+            });
             host.gameRun = run;
             return host;
         }
         catch
         {
-            run.Dispose();
+            setup.Join();
+            world.MakeCurrent();
+            run?.Dispose();
             throw;
         }
     }
@@ -121,9 +140,10 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window and the sound device for <paramref name="world"/> as it is (tests build their scene in code;
     /// the program goes through <see cref="Start"/>). Throws <see cref="NativeLibraryException"/> naming a native
     /// library that does not load. Rasterized pictures are cached in <paramref name="pictureCache"/> (default: inside
-    /// the data folder of the options, else a folder of the system's temporary files).
+    /// the data folder of the options, else a folder of the system's temporary files). <paramref name="worldReady"/>
+    /// runs once the window is up and before the world is touched (the program's set-up finishing meanwhile).
     /// </summary>
-    public static DesktopHost Open(HostOptions options, World world, bool limitFrameRate = true, string? pictureCache = null)
+    public static DesktopHost Open(HostOptions options, World world, bool limitFrameRate = true, string? pictureCache = null, Action? worldReady = null)
     {
         // A window opened on its own (tests, tools) keeps its pictures apart from the player's cache.
         pictureCache ??= options.DataDir is not null ? PictureCache.FolderFor(options.DataDir) : Path.Combine(Path.GetTempPath(), "CritterClinic-pictures");
@@ -148,6 +168,14 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(limitFrameRate ? 60 : 0);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         var text = new SkiaText();
+        try { worldReady?.Invoke(); }
+        catch
+        {
+            text.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        world.MakeCurrent();
         TextMesh.Measurer = text.Measure;
         var renderer = new RaylibRenderer(assets, text, new PictureCache(pictureCache));
         world.SetService<IRenderBackend>(renderer);

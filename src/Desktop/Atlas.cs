@@ -12,16 +12,22 @@ internal sealed class AtlasSlot
 }
 
 /// <summary>
-/// Packs rasterized sprites into 1024×1024 GPU pages, in shelves (rows of the height of their tallest picture), with a
-/// gap between pictures so filtering never mixes neighbours. The gap repeats each picture's edge pixels, so a picture
-/// that is opaque to its edge (a background segment) stays opaque there when drawn between pixels, and segments laid
-/// side by side show no seam. A picture wider or taller than <see cref="OwnTextureAbove"/> gets a texture of its own
-/// (clamped at its borders). Pictures are packed by group (those loaded for one area together), so that a group's
-/// pages empty together: <see cref="Free"/> gives a place back, and a page with no picture left is unloaded.
+/// Packs rasterized sprites into GPU pages, bottom-left on a skyline (the lowest place a picture fits,
+/// leftmost among equals), with a gap between pictures so filtering never mixes neighbours. The gap repeats each
+/// picture's edge pixels, so a picture that is opaque to its edge (a background segment) stays opaque there when
+/// drawn between pixels, and segments laid side by side show no seam. A group's first page is
+/// <see cref="FirstPageSize"/> a side and each further one twice the last, up to <see cref="PageSize"/>, so a group of
+/// a few small pictures leaves little room unused. A picture wider or taller than
+/// <see cref="OwnTextureAbove"/> gets a texture of its own (clamped at its borders). Pictures are packed by group
+/// (those loaded for one area together), so that a group's pages empty together: <see cref="Free"/> gives a place
+/// back, and a page with no picture left is unloaded. A place is taken first (<see cref="Reserve"/>, a blank texture
+/// when a new one is needed) and filled in strips of rows (<see cref="UploadRows"/>, then <see cref="Finish"/> writes
+/// the edges), so a big picture can be uploaded over several frames.
 /// </summary>
 internal sealed class Atlas : IDisposable
 {
     public const int PageSize = 1024;
+    public const int FirstPageSize = 256;
     public const int OwnTextureAbove = 512;
     private const int Gap = 2;
 
@@ -29,7 +35,8 @@ internal sealed class Atlas : IDisposable
     {
         public RlTexture texture;
         public int width, height;
-        public int x, y, shelf;
+        /// <summary>The skyline: segments (x, top, width) from left to right covering the page's width.</summary>
+        public readonly List<(int x, int y, int w)> sky = new();
         public int group;
         public int live;
         public bool own;
@@ -42,22 +49,61 @@ internal sealed class Atlas : IDisposable
     /// <summary>Texels in all pages (4 bytes each).</summary>
     public long Texels { get; private set; }
 
-    public unsafe AtlasSlot Add(NativeImage img, int group = 0)
+    /// <summary>Texels of the pictures placed (the rest of <see cref="Texels"/> is gaps and free room).</summary>
+    public long UsedTexels { get; private set; }
+
+    /// <summary>Places and uploads a picture at once.</summary>
+    public AtlasSlot Add(NativeImage img, int group = 0)
     {
-        if (img.Width > OwnTextureAbove || img.Height > OwnTextureAbove)
+        var slot = Reserve(img.Width, img.Height, group);
+        UploadRows(slot, img, 0, img.Height);
+        Finish(slot, img);
+        return slot;
+    }
+
+    /// <summary>Takes a place for a <paramref name="w"/>×<paramref name="h"/> picture; its texels are written later.</summary>
+    public AtlasSlot Reserve(int w, int h, int group = 0)
+    {
+        UsedTexels += (long)w * h;
+        if (w > OwnTextureAbove || h > OwnTextureAbove)
         {
-            var own = NewPage(img.Width, img.Height, group, img);
+            var own = NewPage(w, h, group);
             own.own = true;
-            own.x = own.width;
-            own.y = own.height;
             own.live = 1;
-            return new AtlasSlot { texture = own.texture, source = new Rectangle(0, 0, img.Width, img.Height), page = own };
+            return new AtlasSlot { texture = own.texture, source = new Rectangle(0, 0, w, h), page = own };
         }
+        var side = FirstPageSize;
         foreach (var p in pages)
-            if (p.group == group && TryPlace(p, img, out var slot)) return slot;
-        var page = NewPage(PageSize, PageSize, group);
-        TryPlace(page, img, out var fresh);
+        {
+            if (p.group != group || p.own) continue;
+            if (TryPlace(p, w, h, out var slot)) return slot;
+            side = Math.Max(side, Math.Min(PageSize, p.width * 2));
+        }
+        while (side < PageSize && (side < w + Gap || side < h + Gap)) side *= 2;
+        var page = NewPage(side, side, group);
+        page.sky.Add((0, 0, side));
+        TryPlace(page, w, h, out var fresh);
         return fresh;
+    }
+
+    /// <summary>
+    /// Writes rows <paramref name="from"/> to <paramref name="to"/> (exclusive) of <paramref name="img"/> into the place,
+    /// as its rows from <paramref name="at"/> on (by default the same rows: <paramref name="img"/> is the whole picture).
+    /// </summary>
+    public unsafe void UploadRows(AtlasSlot slot, NativeImage img, int from, int to, int at = -1)
+    {
+        if (slot.page is not Page p || to <= from) return;
+        if (at < 0) at = from;
+        var x = (int)slot.source.X;
+        var y = (int)slot.source.Y;
+        var start = (byte*)img.Pointer + (long)from * img.Width * 4;
+        Raylib.UpdateTextureRec(p.texture, new Rectangle(x, y + at, img.Width, to - from), start);
+    }
+
+    /// <summary>Completes a place once all its rows are written: the gap around it repeats the picture's edges.</summary>
+    public void Finish(AtlasSlot slot, NativeImage img)
+    {
+        if (slot.page is Page { own: false } p) UploadEdges(p, (int)slot.source.X, (int)slot.source.Y, img);
     }
 
     /// <summary>Gives a picture's place back; a page left without pictures is unloaded.</summary>
@@ -65,31 +111,63 @@ internal sealed class Atlas : IDisposable
     {
         if (slot.page is not Page p) return;
         slot.page = null;
+        UsedTexels -= (long)slot.source.Width * (long)slot.source.Height;
         if (--p.live > 0) return;
         Raylib.UnloadTexture(p.texture);
         Texels -= (long)p.width * p.height;
         pages.Remove(p);
     }
 
-    private bool TryPlace(Page p, NativeImage img, out AtlasSlot slot)
+    private static bool TryPlace(Page p, int w, int h, out AtlasSlot slot)
     {
         slot = null!;
         if (p.own) return false;
-        if (p.x + img.Width + Gap > p.width) { p.y += p.shelf; p.x = 0; p.shelf = 0; }
-        if (p.y + img.Height + Gap > p.height) return false;
-        var x = p.x + Gap / 2;
-        var y = p.y + Gap / 2;
-        Upload(p, x, y, img);
-        UploadEdges(p, x, y, img);
-        p.x += img.Width + Gap;
-        p.shelf = Math.Max(p.shelf, img.Height + Gap);
+        int needW = w + Gap, needH = h + Gap;
+        int best = -1, bestY = int.MaxValue, bestTop = int.MaxValue;
+        var sky = p.sky;
+        for (var i = 0; i < sky.Count; i++)
+        {
+            var x = sky[i].x;
+            if (x + needW > p.width) break;
+            // The picture rests on the highest segment under its width.
+            int y = 0, covered = 0;
+            for (var k = i; k < sky.Count && covered < needW; k++)
+            {
+                y = Math.Max(y, sky[k].y);
+                covered = sky[k].x + sky[k].w - x;
+            }
+            if (y + needH > p.height) continue;
+            if (y + needH < bestTop || (y + needH == bestTop && y < bestY))
+            {
+                best = i;
+                bestY = y;
+                bestTop = y + needH;
+            }
+        }
+        if (best < 0) return false;
+        var bx = sky[best].x;
+        // The new segment replaces those it covers (the last one only in part).
+        var end = bx + needW;
+        var j = best;
+        while (j < sky.Count && sky[j].x + sky[j].w <= end) j++;
+        if (j < sky.Count && sky[j].x < end) sky[j] = (end, sky[j].y, sky[j].x + sky[j].w - end);
+        sky.RemoveRange(best, j - best);
+        sky.Insert(best, (bx, bestTop, needW));
+        if (best > 0 && sky[best - 1].y == bestTop)
+        {
+            sky[best - 1] = (sky[best - 1].x, bestTop, sky[best - 1].w + needW);
+            sky.RemoveAt(best);
+            best--;
+        }
+        if (best + 1 < sky.Count && sky[best + 1].y == sky[best].y)
+        {
+            sky[best] = (sky[best].x, sky[best].y, sky[best].w + sky[best + 1].w);
+            sky.RemoveAt(best + 1);
+        }
         p.live++;
-        slot = new AtlasSlot { texture = p.texture, source = new Rectangle(x, y, img.Width, img.Height), page = p };
+        slot = new AtlasSlot { texture = p.texture, source = new Rectangle(bx + Gap / 2, bestY + Gap / 2, w, h), page = p };
         return true;
     }
-
-    private static unsafe void Upload(Page p, int x, int y, NativeImage img) =>
-        Raylib.UpdateTextureRec(p.texture, new Rectangle(x, y, img.Width, img.Height), (void*)img.Pointer);
 
     /// <summary>Writes the picture's outermost rows and columns once more just outside it (corners included).</summary>
     private static unsafe void UploadEdges(Page p, int x, int y, NativeImage img)
@@ -118,17 +196,11 @@ internal sealed class Atlas : IDisposable
         if (x + w < p.width) Col(w - 1, x + w);
     }
 
-    private unsafe Page NewPage(int w, int h, int group, NativeImage? content = null)
+    /// <summary>A page of its own texture, its texels not written yet (no picture of the driver's memory is made on our side).</summary>
+    private unsafe Page NewPage(int w, int h, int group)
     {
-        RlTexture tex;
-        if (content is not null)
-            tex = Raylib.LoadTextureFromImage(new Image { Data = (void*)content.Pointer, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        else
-        {
-            var blank = Raylib.GenImageColor(w, h, new Color(0, 0, 0, 0));
-            tex = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
-        }
+        var id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         var page = new Page { texture = tex, width = w, height = h, group = group };
@@ -143,6 +215,7 @@ internal sealed class Atlas : IDisposable
         foreach (var p in pages) Raylib.UnloadTexture(p.texture);
         pages.Clear();
         Texels = 0;
+        UsedTexels = 0;
     }
 
     public void Dispose() => Clear();

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using CritterClinic.Desktop.StandIns;
 using CritterClinic.Engine;
 using Raylib_cs;
@@ -99,21 +100,39 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// The program's start: the game's composition root for the world (<see cref="GameRoot.Install"/>: data folder,
     /// log file, seed, language, preferences, scenes from data, …, with the desktop's stand-ins for the ad network,
-    /// analytics, the alert plugin and the link opener as the platform), then the window (<see cref="Open"/>).
+    /// analytics, the alert plugin and the link opener as the platform), then the window (<see cref="Open"/>). The composition root runs on a
+    /// thread of its own while the driver opens the window; the world is this thread's again before the window touches it.
     /// Disposing the host runs the shut-down steps (the preferences are saved then) and closes the log file last.
     /// </summary>
     public static DesktopHost Start(HostOptions options, World world, bool limitFrameRate = true)
     {
-        var run = GameRoot.Install(world, options.ToGameOptions() with { Platform = w => DesktopServices.Install(w) });
+        GameRun? run = null;
+        ExceptionDispatchInfo? failed = null;
+        var setup = new Thread(() =>
+        {
+            try
+            {
+                run = GameRoot.Install(world, options.ToGameOptions() with { Platform = w => DesktopServices.Install(w) });
+            }
+            catch (Exception e) { failed = ExceptionDispatchInfo.Capture(e); }
+        })
+        { Name = "game set-up", IsBackground = true };
+        setup.Start();
         try
         {
-            var host = Open(options, world, limitFrameRate, PictureCache.FolderFor(options.DataDir));
+            var host = Open(options, world, limitFrameRate, PictureCache.FolderFor(options.DataDir), () =>
+            {
+                setup.Join();
+                failed?.Throw();
+            });
             host.gameRun = run;
             return host;
         }
         catch
         {
-            run.Dispose();
+            setup.Join();
+            world.MakeCurrent();
+            run?.Dispose();
             throw;
         }
     }
@@ -122,9 +141,10 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window and the sound device for <paramref name="world"/> as it is (tests build their scene in code;
     /// the program goes through <see cref="Start"/>). Throws <see cref="NativeLibraryException"/> naming a native
     /// library that does not load. Rasterized pictures are cached in <paramref name="pictureCache"/> (default: inside
-    /// the data folder of the options, else a folder of the system's temporary files).
+    /// the data folder of the options, else a folder of the system's temporary files). <paramref name="worldReady"/>
+    /// runs once the window is up and before the world is touched (the program's set-up finishing meanwhile).
     /// </summary>
-    public static DesktopHost Open(HostOptions options, World world, bool limitFrameRate = true, string? pictureCache = null)
+    public static DesktopHost Open(HostOptions options, World world, bool limitFrameRate = true, string? pictureCache = null, Action? worldReady = null)
     {
         // A window opened on its own (tests, tools) keeps its pictures apart from the player's cache.
         pictureCache ??= options.DataDir is not null ? PictureCache.FolderFor(options.DataDir) : Path.Combine(Path.GetTempPath(), "CritterClinic-pictures");
@@ -151,8 +171,16 @@ public sealed class DesktopHost : IDisposable
         WindowIdentity.SetIcon();
         Raylib.SetTargetFPS(limitFrameRate ? 60 : 0);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        WindowShape.TakeWindowShape(world);
         var text = new SkiaText();
+        try { worldReady?.Invoke(); }
+        catch
+        {
+            text.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        world.MakeCurrent();
+        WindowShape.TakeWindowShape(world);
         TextMesh.Measurer = text.Measure;
         var renderer = new RaylibRenderer(assets, text, new PictureCache(pictureCache));
         world.SetService<IRenderBackend>(renderer);

@@ -224,7 +224,11 @@ public static class PictureBench
         sb.Append(inv, $"Z\" fill=\"{fill}\" stroke=\"#4a2f27\" stroke-width=\"6\" stroke-linejoin=\"round\"/>");
     }
 
-    /// <summary>The draw list's build time per sprite for <paramref name="n"/> sprites in view, over ten sorting orders and depths.</summary>
+    /// <summary>
+    /// The draw list's build time per sprite for <paramref name="n"/> sprites in view, over ten sorting orders and depths:
+    /// the best of five runs of 100 ms after a warm-up, so that other work on the machine (which slows the big lists most,
+    /// through the memory they share) does not decide the figure.
+    /// </summary>
     public static double DrawListNsPerSprite(int n)
     {
         using var world = new World(7);
@@ -243,11 +247,18 @@ public static class PictureBench
         }
         world.Step();
         var list = DrawList.For(world);
-        for (var i = 0; i < 5; i++) list.Build();
-        var builds = 0;
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed.TotalMilliseconds < 400 || builds < 5) { list.Build(); builds++; }
-        return sw.Elapsed.TotalMilliseconds * 1e6 / builds / n;
+        // Warmed for a while first, so that the code measured is the optimized one at every size.
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < 5 || warm.Elapsed.TotalMilliseconds < 250; i++) list.Build();
+        var best = double.MaxValue;
+        for (var run = 0; run < 5; run++)
+        {
+            var builds = 0;
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed.TotalMilliseconds < 100 || builds < 3) { list.Build(); builds++; }
+            best = Math.Min(best, sw.Elapsed.TotalMilliseconds * 1e6 / builds / n);
+        }
+        return best;
     }
 
     // ---- one tour (a child process) -------------------------------------------------------------------

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Security.Cryptography;
 using SkiaSharp;
 
@@ -57,11 +59,10 @@ public sealed class PictureCache
     /// <summary>The entry name of a source file's bytes at a drawing scale.</summary>
     public static string KeyOf(ReadOnlySpan<byte> source, float scale)
     {
-        var version = System.Text.Encoding.UTF8.GetBytes(RasterizerVersion);
-        var all = new byte[version.Length + source.Length];
-        version.CopyTo(all, 0);
-        source.CopyTo(all.AsSpan(version.Length));
-        var hash = SHA256.HashData(all);
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        sha.AppendData(System.Text.Encoding.UTF8.GetBytes(RasterizerVersion));
+        sha.AppendData(source);
+        var hash = sha.GetHashAndReset();
         var milli = (int)MathF.Round(scale * 1000f);
         return $"{Convert.ToHexStringLower(hash.AsSpan(0, 20))}-{milli}";
     }
@@ -75,42 +76,87 @@ public sealed class PictureCache
     /// </summary>
     public NativeImage? TryRead(string key, int width, int height, out string? problem)
     {
+        byte[]? bytes = null;
+        try
+        {
+            var length = ReadChecked(key, width, height, pooled: true, out bytes, out problem);
+            if (length <= 0) return null;
+            var img = DecodePng(bytes.AsSpan(0, length), width, height);
+            if (img is null) return Damaged(PathOf(key), "its picture does not decode", out problem);
+            return img;
+        }
+        finally
+        {
+            if (bytes is not null) ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    /// <summary>
+    /// The entry's PNG, checked as <see cref="TryRead"/> checks it but not decoded (a big picture is decoded a strip at
+    /// a time as it is uploaded, <see cref="PngRows"/>), in a buffer of <see cref="ArrayPool{T}.Shared"/> that the caller
+    /// returns; null when there is none or it is damaged.
+    /// </summary>
+    public byte[]? TryReadEncoded(string key, int width, int height, out int length, out string? problem)
+    {
+        length = ReadChecked(key, width, height, pooled: true, out var bytes, out problem);
+        if (length > 0) return bytes;
+        if (bytes is not null) ArrayPool<byte>.Shared.Return(bytes);
+        return null;
+    }
+
+    /// <summary>Removes an entry found damaged after reading (its picture did not decode), with the line to log.</summary>
+    public string Discard(string key, string why)
+    {
+        Damaged(PathOf(key), why, out var problem);
+        return problem;
+    }
+
+    /// <summary>
+    /// Reads an entry's payload after checking its length and header against the expected size and before trusting
+    /// it its hash; the payload's length, or 0 (none, or damaged: deleted, with <paramref name="problem"/> saying why).
+    /// </summary>
+    private int ReadChecked(string key, int width, int height, bool pooled, out byte[]? bytes, out string? problem)
+    {
         problem = null;
+        bytes = null;
         var path = PathOf(key);
-        byte[] bytes;
         try
         {
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
             var limit = HeaderSize + (long)width * height * 4 + (1 << 20);
-            if (fs.Length < HeaderSize || fs.Length > limit) return Damaged(path, $"{fs.Length} bytes where {HeaderSize}–{limit} fit", out problem);
-            var header = new byte[HeaderSize];
-            fs.ReadExactly(header);
-            var h = header.AsSpan();
+            if (fs.Length < HeaderSize || fs.Length > limit) return Refuse(path, $"{fs.Length} bytes where {HeaderSize}–{limit} fit", out problem);
+            Span<byte> h = stackalloc byte[HeaderSize];
+            fs.ReadExactly(h);
             if (BinaryPrimitives.ReadUInt32LittleEndian(h) != Magic || BinaryPrimitives.ReadUInt16LittleEndian(h[4..]) != Version)
-                return Damaged(path, "not a picture cache entry of this version", out problem);
+                return Refuse(path, "not a picture cache entry of this version", out problem);
             var w = BinaryPrimitives.ReadInt32LittleEndian(h[8..]);
             var ht = BinaryPrimitives.ReadInt32LittleEndian(h[12..]);
             var length = BinaryPrimitives.ReadInt32LittleEndian(h[16..]);
-            if (w != width || ht != height) return Damaged(path, $"{w}×{ht} pixels where {width}×{height} were expected", out problem);
-            if (length <= 0 || length != fs.Length - HeaderSize) return Damaged(path, $"cut short or too long ({fs.Length - HeaderSize} of {length} bytes)", out problem);
-            bytes = new byte[length];
-            fs.ReadExactly(bytes);
-            if (!SHA256.HashData(bytes).AsSpan(0, 16).SequenceEqual(h[20..36])) return Damaged(path, "its bytes do not match their hash", out problem);
+            if (w != width || ht != height) return Refuse(path, $"{w}×{ht} pixels where {width}×{height} were expected", out problem);
+            if (length <= 0 || length != fs.Length - HeaderSize) return Refuse(path, $"cut short or too long ({fs.Length - HeaderSize} of {length} bytes)", out problem);
+            // Pooled for pictures decoded at once: entries are read by the hundred, and each buffer would be garbage.
+            bytes = pooled ? ArrayPool<byte>.Shared.Rent(length) : new byte[length];
+            fs.ReadExactly(bytes, 0, length);
+            if (!SHA256.HashData(bytes.AsSpan(0, length)).AsSpan(0, 16).SequenceEqual(h[20..36])) return Refuse(path, "its bytes do not match their hash", out problem);
+            try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return length;
         }
-        catch (FileNotFoundException) { return null; }
-        catch (DirectoryNotFoundException) { return null; }
-        catch (EndOfStreamException) { return Damaged(path, "cut short", out problem); }
+        catch (FileNotFoundException) { return 0; }
+        catch (DirectoryNotFoundException) { return 0; }
+        catch (EndOfStreamException) { return Refuse(path, "cut short", out problem); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"picture cache entry {path} cannot be read ({e.Message}); drawn afresh";
-            return null;
+            return 0;
         }
+    }
 
-        var img = DecodePng(bytes, width, height);
-        if (img is null) return Damaged(path, "its picture does not decode", out problem);
-        try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return img;
+    private static int Refuse(string path, string why, out string? problem)
+    {
+        Damaged(path, why, out var p);
+        problem = p;
+        return 0;
     }
 
     private static NativeImage? Damaged(string path, string why, out string problem)
@@ -122,7 +168,7 @@ public sealed class PictureCache
     }
 
     /// <summary>A PNG of exactly <paramref name="width"/>×<paramref name="height"/> as unpremultiplied RGBA, or null.</summary>
-    internal static NativeImage? DecodePng(byte[] png, int width, int height)
+    internal static NativeImage? DecodePng(ReadOnlySpan<byte> png, int width, int height)
     {
         using var data = SKData.CreateCopy(png);
         using var codec = SKCodec.Create(data);
@@ -227,4 +273,135 @@ public sealed class PictureCache
             return removed;
         }
     }
+}
+
+/// <summary>
+/// A PNG of the cache (8-bit RGBA, not interlaced, as <see cref="PictureCache.Encode"/> writes them) decoded a few rows
+/// at a time into a caller's buffer, top down, so a big picture never needs all its pixels in memory beside its GPU
+/// copy. <see cref="Open"/> gives null for any other PNG (the caller decodes it whole); a stream that ends early or
+/// does not inflate makes <see cref="Read"/> false. Sizes are checked before anything is allocated.
+/// </summary>
+internal sealed class PngRows : IDisposable
+{
+    private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
+    private readonly ZLibStream inflate;
+    private readonly byte[] previous, current;
+
+    private PngRows(ZLibStream inflate, int width, int height)
+    {
+        this.inflate = inflate;
+        Width = width;
+        Height = height;
+        previous = new byte[width * 4];
+        current = new byte[width * 4 + 1];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Starts on the first <paramref name="size"/> bytes of <paramref name="png"/>, which must stay unchanged while rows are read.</summary>
+    public static PngRows? Open(byte[] png, int size, int width, int height)
+    {
+        if (size < 8 + 25 || size > png.Length || !png.AsSpan(0, 8).SequenceEqual(Signature) || width <= 0 || height <= 0 || width > PictureCache.MaxSide) return null;
+        var idat = new List<(int start, int length)>();
+        var pos = 8;
+        var first = true;
+        while (pos + 12 <= size)
+        {
+            var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
+            if (length < 0 || pos + 12L + length > size) return null;
+            var type = png.AsSpan(pos + 4, 4);
+            var data = png.AsSpan(pos + 8, length);
+            if (first)
+            {
+                // IHDR: width, height, bit depth 8, colour type 6 (RGBA), deflate, adaptive filters, no interlace.
+                if (!type.SequenceEqual("IHDR"u8) || length != 13) return null;
+                if (BinaryPrimitives.ReadInt32BigEndian(data) != width || BinaryPrimitives.ReadInt32BigEndian(data[4..]) != height) return null;
+                if (data[8] != 8 || data[9] != 6 || data[10] != 0 || data[11] != 0 || data[12] != 0) return null;
+                first = false;
+            }
+            else if (type.SequenceEqual("IDAT"u8)) idat.Add((pos + 8, length));
+            else if (type.SequenceEqual("IEND"u8)) break;
+            pos += 12 + length;
+        }
+        if (first || idat.Count == 0) return null;
+        return new PngRows(new ZLibStream(new ChunkStream(png, idat), CompressionMode.Decompress), width, height);
+    }
+
+    /// <summary>The data of a PNG's IDAT chunks, one after the other, read in place.</summary>
+    private sealed class ChunkStream(byte[] bytes, List<(int start, int length)> chunks) : Stream
+    {
+        private int chunk, offset;
+
+        public override int Read(byte[] buffer, int index, int count) => Read(buffer.AsSpan(index, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            while (chunk < chunks.Count && offset == chunks[chunk].length) { chunk++; offset = 0; }
+            if (chunk == chunks.Count) return 0;
+            var (start, length) = chunks[chunk];
+            var n = Math.Min(buffer.Length, length - offset);
+            bytes.AsSpan(start + offset, n).CopyTo(buffer);
+            offset += n;
+            return n;
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int index, int count) => throw new NotSupportedException();
+    }
+
+    /// <summary>Decodes the next <paramref name="rows"/> rows into <paramref name="into"/>; false when they did not all decode.</summary>
+    public unsafe bool Read(IntPtr into, int rows)
+    {
+        var stride = Width * 4;
+        for (var r = 0; r < rows; r++)
+        {
+            try { inflate.ReadExactly(current); }
+            catch (Exception e) when (e is EndOfStreamException or InvalidDataException) { return false; }
+            var line = current.AsSpan(1);
+            if (!Unfilter(current[0], line, previous)) return false;
+            line.CopyTo(new Span<byte>((byte*)into + (long)r * stride, stride));
+            line.CopyTo(previous);
+        }
+        return true;
+    }
+
+    /// <summary>Undoes a row's filter (PNG filter types 0–4, four bytes a pixel) in place.</summary>
+    private static bool Unfilter(byte filter, Span<byte> line, ReadOnlySpan<byte> up)
+    {
+        const int bpp = 4;
+        switch (filter)
+        {
+            case 0: return true;
+            case 1:
+                for (var i = bpp; i < line.Length; i++) line[i] += line[i - bpp];
+                return true;
+            case 2:
+                for (var i = 0; i < line.Length; i++) line[i] += up[i];
+                return true;
+            case 3:
+                for (var i = 0; i < bpp; i++) line[i] += (byte)(up[i] >> 1);
+                for (var i = bpp; i < line.Length; i++) line[i] += (byte)((line[i - bpp] + up[i]) >> 1);
+                return true;
+            case 4:
+                for (var i = 0; i < bpp; i++) line[i] += up[i];
+                for (var i = bpp; i < line.Length; i++)
+                {
+                    int a = line[i - bpp], b = up[i], c = up[i - bpp];
+                    int pa = Math.Abs(b - c), pb = Math.Abs(a - c), pc = Math.Abs(a + b - 2 * c);
+                    line[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
+                }
+                return true;
+            default: return false;
+        }
+    }
+
+    public void Dispose() => inflate.Dispose();
 }

@@ -192,13 +192,19 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         stats = list.Stats;
         stats.drawCalls = 0;
         stats.textureSwitches = 0;
-        Pictures.BeginFrame(frame);
-        Sweep();
+        CoveredPixels = 0;
         var hidden = WorldHidden?.Invoke() == true;
+        Pictures.BeginFrame(frame, hidden);
+        Sweep();
         var passes = list.Passes;
         for (var i = 0; i < passes.Count; i++)
         {
-            if (hidden && passes[i].target is null) continue;
+            if (hidden && passes[i].target is null)
+            {
+                // What the overlay hides now is what shows when it goes: loaded ahead, not waited for.
+                foreach (ref readonly var it in list.ItemsOf(passes[i])) if (it.kind == DrawItemKind.Sprite) Pictures.Prefetch(it.sprite);
+                continue;
+            }
             foreach (ref readonly var it in list.ItemsOf(passes[i])) if (it.kind == DrawItemKind.Sprite) Pictures.Want(it.sprite);
             foreach (ref readonly var m in list.MasksOf(passes[i])) Pictures.Want(m.sprite);
         }
@@ -216,6 +222,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         list.Stats.drawCalls = stats.drawCalls;
         list.Stats.textureSwitches = stats.textureSwitches;
+        list.Stats.covered = stats.covered;
         EvictTexts();
     }
 
@@ -242,7 +249,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (cam.clearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(ToRl(cam.backgroundColor));
         BeginBatch();
         var items = list.ItemsOf(pass);
-        for (var i = 0; i < items.Length; i++) DrawItem(items[i], proj, fbW, fbH);
+        var first = FirstSeen(items, proj, vx, vy, vw, vh);
+        stats.covered += first;
+        occluders.Clear();
+        if (target is null) CollectOccluders(items, first, proj, vx, vy, vw, vh);
+        for (var i = first; i < items.Length; i++)
+        {
+            if (occluders.Count > 0 && occluders[^1].index > i && DrawAroundOccluder(items[i], i, proj, fbW, fbH, vx, vy, vw, vh)) continue;
+            DrawItem(items[i], proj, fbW, fbH);
+        }
         EndBatch();
         Raylib.EndScissorMode();
         if (gpuTarget is not null)
@@ -250,6 +265,160 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.EndTextureMode();
             target!.MarkRendered();
         }
+    }
+
+    /// <summary>
+    /// Where a pass's drawing starts: after the items that the last picture covering the whole viewport with opaque
+    /// texels hides (an opaque background in front of the sky), which would be drawn over completely; 0 when none does.
+    /// </summary>
+    private static int FirstSeen(ReadOnlySpan<DrawItem> items, in Projection proj, int vx, int vy, int vw, int vh)
+    {
+        for (var i = items.Length - 1; i > 0; i--)
+            if (CoversView(items[i], proj, vx, vy, vw, vh)) return i;
+        return 0;
+    }
+
+    /// <summary>
+    /// True when an item is drawn opaque (plain blending, full alpha, no mask or shader) over the whole viewport: one of
+    /// its picture's opaque rectangles, less a texel inside the picture (where filtering mixes in its neighbours),
+    /// contains the viewport's corners.
+    /// </summary>
+    private static bool CoversView(in DrawItem it, in Projection proj, int vx, int vy, int vw, int vh)
+    {
+        if (it.kind != DrawItemKind.Sprite || it.mask != SpriteMaskInteraction.None || it.color.a < 1f) return false;
+        if (it.material is { } m && !m.shader.IsDefault) return false;
+        if (it.uvMin != Vector2.zero || it.uvMax != Vector2.one) return false;
+        if (it.sprite?.HostData is not PictureEntry { slot: { } slot, opaque: { } rects }) return false;
+        float ox = proj.X(it.p0), oy = proj.Y(it.p0);
+        float ux = proj.X(it.p1) - ox, uy = proj.Y(it.p1) - oy;
+        float wx = proj.X(it.p3) - ox, wy = proj.Y(it.p3) - oy;
+        float tu = 1f / MathF.Max(1f, slot.source.Width), tv = 1f / MathF.Max(1f, slot.source.Height);
+        Span<float> qx = stackalloc float[4];
+        Span<float> qy = stackalloc float[4];
+        foreach (var r in rects)
+        {
+            var u0 = r.u0 > 0f ? r.u0 + tu : 0f;
+            var u1 = r.u1 < 1f ? r.u1 - tu : 1f;
+            var v0 = r.v0 > 0f ? r.v0 + tv : 0f;
+            var v1 = r.v1 < 1f ? r.v1 - tv : 1f;
+            if (u1 <= u0 || v1 <= v0) continue;
+            qx[0] = ox + u0 * ux + v0 * wx; qy[0] = oy + u0 * uy + v0 * wy;
+            qx[1] = ox + u1 * ux + v0 * wx; qy[1] = oy + u1 * uy + v0 * wy;
+            qx[2] = ox + u1 * ux + v1 * wx; qy[2] = oy + u1 * uy + v1 * wy;
+            qx[3] = ox + u0 * ux + v1 * wx; qy[3] = oy + u0 * uy + v1 * wy;
+            if (Inside(qx, qy, vx, vy) && Inside(qx, qy, vx + vw, vy) && Inside(qx, qy, vx + vw, vy + vh) && Inside(qx, qy, vx, vy + vh)) return true;
+        }
+        return false;
+    }
+
+    private readonly List<(int index, int x0, int y0, int x1, int y1)> occluders = new();
+
+    /// <summary>Pixels of big pictures not drawn in the last frame because an opaque picture in front hides them.</summary>
+    public long CoveredPixels { get; private set; }
+
+    /// <summary>
+    /// The upright items of a window pass that are opaque over a big rectangle (an eighth of the viewport or more), with
+    /// that rectangle in whole framebuffer pixels, shrunk inwards (see <see cref="OpaqueScreenRect"/>).
+    /// </summary>
+    private void CollectOccluders(ReadOnlySpan<DrawItem> items, int first, in Projection proj, int vx, int vy, int vw, int vh)
+    {
+        var big = (long)vw * vh / 8;
+        for (var i = first; i < items.Length; i++)
+        {
+            if (!OpaqueScreenRect(items[i], proj, out var x0, out var y0, out var x1, out var y1)) continue;
+            x0 = Math.Max(x0, vx); y0 = Math.Max(y0, vy); x1 = Math.Min(x1, vx + vw); y1 = Math.Min(y1, vy + vh);
+            if (x1 > x0 && y1 > y0 && (long)(x1 - x0) * (y1 - y0) >= big) occluders.Add((i, x0, y0, x1, y1));
+        }
+    }
+
+    /// <summary>
+    /// Draws a big item only where no opaque picture in front of it (drawn later in the pass) will cover it: the same
+    /// quad, clipped by scissor rectangles to the bands around the best covering rectangle, so every pixel drawn is the
+    /// pixel it would have been. False when no occluder covers a good part of it (it is then drawn whole).
+    /// </summary>
+    private bool DrawAroundOccluder(in DrawItem it, int index, in Projection proj, int fbW, int fbH, int vx, int vy, int vw, int vh)
+    {
+        float x0 = proj.X(it.p0), x1 = proj.X(it.p1), x2 = proj.X(it.p2), x3 = proj.X(it.p3);
+        float y0 = proj.Y(it.p0), y1 = proj.Y(it.p1), y2 = proj.Y(it.p2), y3 = proj.Y(it.p3);
+        float minX = MathF.Min(MathF.Min(x0, x1), MathF.Min(x2, x3)), maxX = MathF.Max(MathF.Max(x0, x1), MathF.Max(x2, x3));
+        float minY = MathF.Min(MathF.Min(y0, y1), MathF.Min(y2, y3)), maxY = MathF.Max(MathF.Max(y0, y1), MathF.Max(y2, y3));
+        int bx0 = Math.Max(vx, (int)MathF.Floor(minX)), by0 = Math.Max(vy, (int)MathF.Floor(minY));
+        int bx1 = Math.Min(vx + vw, (int)MathF.Ceiling(maxX)), by1 = Math.Min(vy + vh, (int)MathF.Ceiling(maxY));
+        if (bx1 <= bx0 || by1 <= by0) return false;
+        var area = (long)(bx1 - bx0) * (by1 - by0);
+        if (area < (long)vw * vh / 8) return false;
+        var best = -1;
+        long bestArea = 0;
+        for (var k = 0; k < occluders.Count; k++)
+        {
+            var o = occluders[k];
+            if (o.index <= index) continue;
+            long w = Math.Min(bx1, o.x1) - Math.Max(bx0, o.x0), h = Math.Min(by1, o.y1) - Math.Max(by0, o.y0);
+            if (w > 0 && h > 0 && w * h > bestArea) { bestArea = w * h; best = k; }
+        }
+        if (best < 0 || bestArea * 4 < area) return false;
+        var c = occluders[best];
+        int ox0 = Math.Max(bx0, c.x0), oy0 = Math.Max(by0, c.y0), ox1 = Math.Min(bx1, c.x1), oy1 = Math.Min(by1, c.y1);
+        Band(bx0, by0, bx1, oy0, it, proj, fbW, fbH);
+        Band(bx0, oy1, bx1, by1, it, proj, fbW, fbH);
+        Band(bx0, oy0, ox0, oy1, it, proj, fbW, fbH);
+        Band(ox1, oy0, bx1, oy1, it, proj, fbW, fbH);
+        Raylib.BeginScissorMode(vx, vy, vw, vh);
+        CoveredPixels += bestArea;
+        return true;
+    }
+
+    private void Band(int x0, int y0, int x1, int y1, in DrawItem it, in Projection proj, int fbW, int fbH)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        stats.drawCalls++;
+        DrawItem(it, proj, fbW, fbH);
+    }
+
+    /// <summary>
+    /// For an upright item drawn opaque (as <see cref="CoversView"/> asks), the framebuffer pixels whose centres lie in its
+    /// picture's biggest opaque rectangle less a texel inside the picture: those it paints over completely.
+    /// </summary>
+    private static bool OpaqueScreenRect(in DrawItem it, in Projection proj, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = y0 = x1 = y1 = 0;
+        if (it.kind != DrawItemKind.Sprite || it.mask != SpriteMaskInteraction.None || it.color.a < 1f) return false;
+        if (it.material is { } m && !m.shader.IsDefault) return false;
+        if (it.uvMin != Vector2.zero || it.uvMax != Vector2.one) return false;
+        if (it.sprite?.HostData is not PictureEntry { slot: { } slot, opaque: { Length: > 0 } rects }) return false;
+        float ox = proj.X(it.p0), oy = proj.Y(it.p0);
+        float ux = proj.X(it.p1) - ox, uy = proj.Y(it.p1) - oy;
+        float wx = proj.X(it.p3) - ox, wy = proj.Y(it.p3) - oy;
+        if (MathF.Abs(uy) > 1e-3f || MathF.Abs(wx) > 1e-3f) return false;
+        var r = rects[0];
+        float tu = 1f / MathF.Max(1f, slot.source.Width), tv = 1f / MathF.Max(1f, slot.source.Height);
+        var u0 = r.u0 > 0f ? r.u0 + tu : 0f;
+        var u1 = r.u1 < 1f ? r.u1 - tu : 1f;
+        var v0 = r.v0 > 0f ? r.v0 + tv : 0f;
+        var v1 = r.v1 < 1f ? r.v1 - tv : 1f;
+        if (u1 <= u0 || v1 <= v0) return false;
+        float ax = ox + u0 * ux, bx = ox + u1 * ux, ay = oy + v0 * wy, by = oy + v1 * wy;
+        // Pixels whose centres are inside: from ceil(min − ½) to floor(max − ½), as a half-open range.
+        x0 = (int)MathF.Ceiling(MathF.Min(ax, bx) - 0.5f);
+        x1 = (int)MathF.Floor(MathF.Max(ax, bx) - 0.5f) + 1;
+        y0 = (int)MathF.Ceiling(MathF.Min(ay, by) - 0.5f);
+        y1 = (int)MathF.Floor(MathF.Max(ay, by) - 0.5f) + 1;
+        return x1 > x0 && y1 > y0;
+    }
+
+    /// <summary>Whether a point lies in a convex quadrilateral (either winding), edges included.</summary>
+    private static bool Inside(ReadOnlySpan<float> qx, ReadOnlySpan<float> qy, float x, float y)
+    {
+        bool below = false, above = false;
+        for (var i = 0; i < 4; i++)
+        {
+            var j = (i + 1) & 3;
+            var cross = (qx[j] - qx[i]) * (y - qy[i]) - (qy[j] - qy[i]) * (x - qx[i]);
+            if (cross < 0f) below = true;
+            else if (cross > 0f) above = true;
+        }
+        return !(below && above);
     }
 
     private void DrawMask(DrawList list, in CameraPass pass, in Projection proj, int w, int h, int vx, int vy, int vw, int vh)

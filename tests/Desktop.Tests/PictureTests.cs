@@ -114,6 +114,44 @@ public sealed class PictureCacheTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Floor2_Bg_3", 0.75f)]
+    [InlineData("Sky_Day", 0.5f)]
+    public void A_big_entry_decoded_a_strip_at_a_time_gives_the_same_pixels_and_opaque_parts(string name, float scale)
+    {
+        var cache = new PictureCache(folder);
+        var (source, _, image) = Picture(name, scale);
+        using (image)
+        {
+            var key = PictureCache.KeyOf(source, scale);
+            cache.Write(key, image);
+            var png = cache.TryReadEncoded(key, image.Width, image.Height, out var length, out var problem);
+            Assert.True(png is not null, problem);
+            using var rows = PngRows.Open(png, length, image.Width, image.Height);
+            Assert.NotNull(rows);
+            using var strip = new NativeImage(image.Width, 37);
+            var finder = new OpaqueRegion(image.Width, image.Height);
+            var stride = image.Width * 4;
+            for (var y = 0; y < image.Height; y += strip.Height)
+            {
+                var n = Math.Min(strip.Height, image.Height - y);
+                Assert.True(rows.Read(strip.Pointer, n), $"rows {y}–{y + n} did not decode");
+                Assert.True(strip.Pixels[..(n * stride)].SequenceEqual(image.Pixels.Slice(y * stride, n * stride)), $"rows {y}–{y + n} differ");
+                finder.AddRows(strip.Pixels, y, n);
+            }
+            Assert.Equal(OpaqueRegion.Find(image), finder.Result());
+
+            // Cut short: refused at once, or the rows run out before the last one.
+            using var cut = PngRows.Open(png, length / 2, image.Width, image.Height);
+            var allRead = cut is not null;
+            for (var y = 0; allRead && y < image.Height; y += strip.Height) allRead = cut!.Read(strip.Pointer, Math.Min(strip.Height, image.Height - y));
+            Assert.False(allRead, "half a PNG gave every row");
+            // A PNG of another size or kind is not read row by row.
+            Assert.Null(PngRows.Open(png, length, image.Width + 1, image.Height));
+            System.Buffers.ArrayPool<byte>.Shared.Return(png);
+        }
+    }
+
     public static TheoryData<string, Action<string>> Damage => new()
     {
         { "cut short", p => { var b = File.ReadAllBytes(p); File.WriteAllBytes(p, b[..(b.Length / 2)]); } },

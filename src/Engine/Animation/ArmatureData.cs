@@ -126,7 +126,7 @@ public sealed class ClipData
 /// An armature as read from an ".armature.json" file (the format is described in docs/content.md, "Armatures"):
 /// bones with their set-up pose, slots with their sprites, and clips. Immutable once read; armatures share it.
 /// </summary>
-public sealed class ArmatureData
+public sealed partial class ArmatureData
 {
     public string name = "";
     public float frameRate = 24f;
@@ -171,7 +171,7 @@ public sealed class ArmatureData
         FileDto dto;
         try
         {
-            dto = JsonSerializer.Deserialize<FileDto>(json, JsonOptions) ?? throw new ArmatureFormatException($"{source}: empty file");
+            dto = JsonSerializer.Deserialize(json, ArmatureJson.Default.FileDto) ?? throw new ArmatureFormatException($"{source}: empty file");
         }
         catch (JsonException e)
         {
@@ -181,13 +181,14 @@ public sealed class ArmatureData
         return new Reader(source).Read(dto);
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    /// <summary>The file's reader, made when the program is built (no reflection or code made at run time: quick to start).</summary>
+    [JsonSourceGenerationOptions(
+        PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+        AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(FileDto))]
+    private sealed partial class ArmatureJson : JsonSerializerContext;
 
     private sealed class Reader
     {

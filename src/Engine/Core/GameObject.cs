@@ -28,7 +28,18 @@ public sealed class GameObject : EngineObject
 
     public Transform transform { get; }
     public GameObject gameObject => this;
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            HierarchyVersion.Bump();
+        }
+    }
+
+    private int _layer;
     public string tag { get; set; } = "Untagged";
 
     public bool activeSelf => _activeSelf;
@@ -61,6 +72,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        HierarchyVersion.Bump();
         if (runSteps) World.CurrentOrNull?.Lifecycle.ComponentAdded(c);
     }
 

@@ -21,6 +21,7 @@ internal sealed class Lifecycle
     /// <summary>Recomputes whether the object and its descendants are active in the hierarchy and runs the steps that follow.</summary>
     public void Refresh(GameObject go)
     {
+        HierarchyVersion.Bump();
         if (go.destroyed) return;
         var p = go.transform.parent;
         var parentActive = p is not null ? p.gameObject.activeInHierarchy : (go.scene?.isLoaded ?? false);
@@ -83,11 +84,13 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
+        HierarchyVersion.Bump();
         if (c is Behaviour b && c.gameObject.activeInHierarchy) Activate(b);
     }
 
     public void EnabledChanged(Behaviour b)
     {
+        HierarchyVersion.Bump();
         if (!b.gameObject.activeInHierarchy) return;
         if (b.enabled) Activate(b);
         else Deactivate(b);
@@ -149,11 +152,13 @@ internal sealed class Lifecycle
         }
         c.destroyed = true;
         c.gameObject.components.Remove(c);
+        HierarchyVersion.Bump();
     }
 
     public void DestroyObject(GameObject go)
     {
         if (go.destroyed) return;
+        HierarchyVersion.Bump();
         // Switch the subtree off first, so every enabled behaviour sees its disable step.
         if (go.activeInHierarchy) Propagate(go, false);
         DestroySubtree(go.transform);

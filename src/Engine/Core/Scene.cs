@@ -22,10 +22,12 @@ public sealed class Scene
     {
         go._scene = this;
         roots.Add(go);
+        HierarchyVersion.Bump();
     }
 
     internal void RemoveRoot(GameObject go)
     {
+        HierarchyVersion.Bump();
         roots.Remove(go);
         if (ReferenceEquals(go._scene, this)) go._scene = null;
     }
@@ -34,6 +36,7 @@ public sealed class Scene
 
     internal void SetRootIndex(GameObject go, int index)
     {
+        HierarchyVersion.Bump();
         roots.Remove(go);
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
     }

@@ -152,6 +152,7 @@ public sealed class SceneManager
     {
         if (!loaded.Contains(scene)) loaded.Add(scene);
         scene.isLoaded = true;
+        HierarchyVersion.Bump();
         foreach (var root in scene.roots.ToArray())
             world.Lifecycle.Refresh(root);
         try { sceneLoaded?.Invoke(scene); }
@@ -168,6 +169,7 @@ public sealed class SceneManager
     {
         foreach (var root in scene.roots.ToArray()) world.DestroyNow(root);
         scene.isLoaded = false;
+        HierarchyVersion.Bump();
         loaded.Remove(scene);
         if (ReferenceEquals(ActiveScene, scene))
         {

@@ -167,6 +167,7 @@ public sealed class Transform : Component
 
         var go = gameObject;
         var oldScene = go.scene;
+        HierarchyVersion.Bump();
         if (_parent is not null) _parent.children.Remove(this);
         else oldScene?.RemoveRoot(go);
 
@@ -197,6 +198,7 @@ public sealed class Transform : Component
     /// <summary>Parents without running the enable or disable steps; for loaders building detached trees.</summary>
     internal void SetParentRaw(Transform? newParent)
     {
+        HierarchyVersion.Bump();
         _parent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
@@ -217,6 +219,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        HierarchyVersion.Bump();
         if (_parent is null) { gameObject.scene?.SetRootIndex(gameObject, index); return; }
         var list = _parent.children;
         list.Remove(this);

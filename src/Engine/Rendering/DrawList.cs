@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace CritterClinic.Engine;
 
 public enum DrawItemKind : byte
@@ -52,6 +55,8 @@ public struct RenderStats
     public int items;
     public int renderers;
     public int culled;
+    /// <summary>Items the host did not draw because an opaque picture in front of them covers the whole view.</summary>
+    public int covered;
     public int drawCalls;
     public int textureSwitches;
 }
@@ -94,13 +99,17 @@ public static class Graphics
 /// <item>hierarchy order (scene load order, then parents before children and sibling order).</item>
 /// </list>
 /// Inside a group the same rule sorts its members (nested groups are units of their parent group).
+/// The renderers in hierarchy order are kept from frame to frame and gathered from the object trees again only when
+/// their shape changed (<see cref="HierarchyVersion"/>); a frame refreshes each one's sorting values and, for a simple
+/// sprite whose transform, sprite and flips did not change, keeps its corners.
 /// </summary>
 public sealed class DrawList
 {
+    /// <summary>A unit's values that every pass reads (culling, gathering, sorting), kept small and together.</summary>
     private struct Unit
     {
-        public Renderer? renderer;
-        public SortingGroup? group;
+        public int objectLayer;
+        public bool isGroup;
         public int parent;
         public int end;
         public int layer;
@@ -108,10 +117,34 @@ public sealed class DrawList
         public Vector3 position;
         public float depth;
         public bool visible;
-        // Simple sprites: corners computed once per frame.
-        public bool simple;
-        public Vector3 c0, c1, c2, c3;
         public float xMin, yMin, xMax, yMax;
+    }
+
+    /// <summary>Where a unit's values come from, and what they were made from last (read only while refreshing).</summary>
+    private struct Source
+    {
+        public Renderer? renderer;
+        public SortingGroup? group;
+        public Transform transform;
+        public Sprite? sprite;
+        public int transformVersion;
+        public bool flipX, flipY, simple;
+    }
+
+    /// <summary>
+    /// What the items of a unit are made of, kept apart from the sorting values: the items are made in sorted order,
+    /// which jumps about the units, and a simple sprite's item is then made from this record alone.
+    /// </summary>
+    private struct Emit
+    {
+        public Vector3 c0, c1, c2, c3;
+        public Color color;
+        public Renderer? renderer;
+        public Sprite? sprite;
+        public Material? material;
+        public SpriteMaskInteraction mask;
+        /// <summary>0: a renderer drawn by its own code, 1: a simple sprite (from this record), 2: a sorting group.</summary>
+        public byte how;
     }
 
     private sealed class UnitOrder : IComparer<int>
@@ -130,6 +163,9 @@ public sealed class DrawList
     }
 
     private Unit[] units = new Unit[256];
+    private Emit[] emits = new Emit[256];
+    private Source[] sources = new Source[256];
+    private int[] drawnFrame = new int[256];
     private readonly UnitOrder unitOrder = new();
     private int unitCount;
     private int[] scratch = new int[256];
@@ -142,6 +178,8 @@ public sealed class DrawList
     private readonly List<CameraPass> passes = new();
     private readonly List<Camera> cameras = new();
     private World? world;
+    private World? walked;
+    private int walkedVersion;
     private int frame;
 
     /// <summary>The draw list of a world (made on first use and kept as a service).</summary>
@@ -167,22 +205,40 @@ public sealed class DrawList
     {
         world = World.Current;
         frame = world.Time.frameCount;
-        unitCount = 0;
         itemCount = 0;
         maskCount = 0;
         passes.Clear();
-        maskSources.Clear();
         Stats = default;
 
-        var scenes = world.Scenes.LoadedScenes;
-        for (var s = 0; s < scenes.Count; s++)
+        var version = HierarchyVersion.Current;
+        if (!ReferenceEquals(walked, world) || version != walkedVersion)
         {
-            var scene = scenes[s];
-            if (!scene.isLoaded) continue;
-            for (var i = 0; i < scene.roots.Count; i++) Walk(scene.roots[i].transform, -1);
+            unitCount = 0;
+            maskSources.Clear();
+            var scenes = world.Scenes.LoadedScenes;
+            for (var s = 0; s < scenes.Count; s++)
+            {
+                var scene = scenes[s];
+                if (!scene.isLoaded) continue;
+                for (var i = 0; i < scene.roots.Count; i++) Walk(scene.roots[i].transform, -1);
+            }
+            var persistent = world.Scenes.Persistent;
+            for (var i = 0; i < persistent.roots.Count; i++) Walk(persistent.roots[i].transform, -1);
+            walked = world;
+            walkedVersion = version;
         }
-        var persistent = world.Scenes.Persistent;
-        for (var i = 0; i < persistent.roots.Count; i++) Walk(persistent.roots[i].transform, -1);
+        var prefetch = Sse.IsSupported;
+        for (var i = 0; i < unitCount; i++)
+        {
+            // The renderers and transforms read here lie apart on the heap: asked for a few units ahead.
+            if (prefetch && i + RefreshAhead < unitCount)
+            {
+                ref var ahead = ref sources[i + RefreshAhead];
+                PrefetchObject(ahead.renderer ?? (object?)ahead.group);
+                PrefetchObject(ahead.transform);
+            }
+            Refresh(ref units[i], ref sources[i], ref emits[i]);
+        }
         Stats.renderers = unitCount;
 
         cameras.Clear();
@@ -205,11 +261,10 @@ public sealed class DrawList
             if (comps[i] is SortingGroup sg && sg.enabled && groupUnit < 0)
             {
                 groupUnit = AddUnit(parent);
-                ref var u = ref units[groupUnit];
-                u.group = sg;
-                u.layer = sg.sortingLayerID;
-                u.order = sg.sortingOrder;
-                u.position = t.position;
+                units[groupUnit].isGroup = true;
+                ref var c = ref sources[groupUnit];
+                c.group = sg;
+                c.transform = t;
             }
         }
         var owner = groupUnit >= 0 ? groupUnit : parent;
@@ -218,17 +273,11 @@ public sealed class DrawList
             if (comps[i] is not Renderer r || !r.enabled) continue;
             if (r is SpriteMask m) { maskSources.Add(m); continue; }
             var index = AddUnit(owner);
-            ref var u = ref units[index];
-            u.renderer = r;
-            u.layer = r.sortingLayerID;
-            u.order = r.sortingOrder;
-            u.position = t.position;
-            if (r is SpriteRenderer { drawMode: SpriteDrawMode.Simple, sprite: { } sprite } sr) PrepareSimple(ref u, sr, sprite);
-            else
-            {
-                var b = r.bounds;
-                u.xMin = b.min.x; u.yMin = b.min.y; u.xMax = b.max.x; u.yMax = b.max.y;
-            }
+            units[index].objectLayer = go.layer;
+            ref var c = ref sources[index];
+            c.renderer = r;
+            c.transform = t;
+            r.drawSlot = index;
         }
         var children = t.children;
         for (var i = 0; i < children.Count; i++) Walk(children[i], owner);
@@ -237,31 +286,80 @@ public sealed class DrawList
 
     private int AddUnit(int parent)
     {
-        if (unitCount == units.Length) Array.Resize(ref units, units.Length * 2);
+        if (unitCount == units.Length)
+        {
+            Array.Resize(ref units, units.Length * 2);
+            Array.Resize(ref emits, units.Length);
+            Array.Resize(ref sources, units.Length);
+            Array.Resize(ref drawnFrame, units.Length);
+        }
         ref var u = ref units[unitCount];
         u = default;
+        emits[unitCount] = default;
+        sources[unitCount] = default;
+        drawnFrame[unitCount] = -1;
         u.parent = parent;
         u.end = unitCount + 1;
         return unitCount++;
     }
 
-    private static void PrepareSimple(ref Unit u, SpriteRenderer sr, Sprite sprite)
+    /// <summary>A unit's values for this frame: sorting layer and order, position, corners or bounds.</summary>
+    private static void Refresh(ref Unit u, ref Source c, ref Emit e)
     {
-        u.simple = true;
+        if (c.group is { } sg)
+        {
+            e.how = 2;
+            u.layer = sg.sortingLayerID;
+            u.order = sg.sortingOrder;
+            u.position = c.transform.position;
+            return;
+        }
+        var r = c.renderer!;
+        u.layer = r.sortingLayerID;
+        u.order = r.sortingOrder;
+        if (r is SpriteRenderer { drawMode: SpriteDrawMode.Simple, sprite: { } sprite } sr)
+        {
+            e.how = 1;
+            e.color = sr.color;
+            e.mask = sr.maskInteraction;
+            e.material = sr.sharedMaterial;
+            var version = c.transform.Version;
+            if (c.simple && version == c.transformVersion && ReferenceEquals(sprite, c.sprite) && sr.flipX == c.flipX && sr.flipY == c.flipY) return;
+            PrepareSimple(ref u, ref e, sr, sprite);
+            e.renderer = r;
+            e.sprite = sprite;
+            c.simple = true;
+            c.transformVersion = version;
+            c.sprite = sprite;
+            c.flipX = sr.flipX;
+            c.flipY = sr.flipY;
+            return;
+        }
+        e.how = 0;
+        c.simple = false;
+        c.sprite = null;
+        u.position = c.transform.position;
+        var b = r.bounds;
+        u.xMin = b.min.x; u.yMin = b.min.y; u.xMax = b.max.x; u.yMax = b.max.y;
+    }
+
+    private static void PrepareSimple(ref Unit u, ref Emit e, SpriteRenderer sr, Sprite sprite)
+    {
         var m = sr.transform.localToWorldMatrix;
+        u.position = m.GetPosition();
         var s = sprite.size;
         var p = sprite.pivot;
         float x0 = -p.x * s.x, x1 = (1f - p.x) * s.x, y0 = -p.y * s.y, y1 = (1f - p.y) * s.y;
         if (sr.flipX) { x0 = -x0; x1 = -x1; }
         if (sr.flipY) { y0 = -y0; y1 = -y1; }
-        u.c0 = m.MultiplyPoint3x4(new Vector3(x0, y0, 0f));
-        u.c1 = m.MultiplyPoint3x4(new Vector3(x1, y0, 0f));
-        u.c2 = m.MultiplyPoint3x4(new Vector3(x1, y1, 0f));
-        u.c3 = m.MultiplyPoint3x4(new Vector3(x0, y1, 0f));
-        u.xMin = MathF.Min(MathF.Min(u.c0.x, u.c1.x), MathF.Min(u.c2.x, u.c3.x));
-        u.xMax = MathF.Max(MathF.Max(u.c0.x, u.c1.x), MathF.Max(u.c2.x, u.c3.x));
-        u.yMin = MathF.Min(MathF.Min(u.c0.y, u.c1.y), MathF.Min(u.c2.y, u.c3.y));
-        u.yMax = MathF.Max(MathF.Max(u.c0.y, u.c1.y), MathF.Max(u.c2.y, u.c3.y));
+        e.c0 = m.MultiplyPoint3x4(new Vector3(x0, y0, 0f));
+        e.c1 = m.MultiplyPoint3x4(new Vector3(x1, y0, 0f));
+        e.c2 = m.MultiplyPoint3x4(new Vector3(x1, y1, 0f));
+        e.c3 = m.MultiplyPoint3x4(new Vector3(x0, y1, 0f));
+        u.xMin = MathF.Min(MathF.Min(e.c0.x, e.c1.x), MathF.Min(e.c2.x, e.c3.x));
+        u.xMax = MathF.Max(MathF.Max(e.c0.x, e.c1.x), MathF.Max(e.c2.x, e.c3.x));
+        u.yMin = MathF.Min(MathF.Min(e.c0.y, e.c1.y), MathF.Min(e.c2.y, e.c3.y));
+        u.yMax = MathF.Max(MathF.Max(e.c0.y, e.c1.y), MathF.Max(e.c2.y, e.c3.y));
     }
 
     private void BuildPass(Camera cam)
@@ -273,16 +371,26 @@ public sealed class DrawList
         var rotated = ct.rotation != Quaternion.identity;
         float near = cam.nearClipPlane, far = cam.farClipPlane;
         var mask = cam.cullingMask;
+        EnsureKeys(unitCount);
+        // One pass culls, marks what is drawn and gathers the top level's units with their sort keys.
+        var top = 0;
         for (var i = 0; i < unitCount; i++)
         {
             ref var u = ref units[i];
             u.depth = Vector3.Dot(u.position - camPos, fwd);
-            if (u.renderer is null) { u.visible = true; continue; }
-            var r = u.renderer;
-            u.visible = (mask & (1 << r.gameObject.layer)) != 0
-                && u.depth >= near && u.depth <= far
-                && (rotated || (u.xMax >= view.x && u.xMin <= view.x + view.width && u.yMax >= view.y && u.yMin <= view.y + view.height));
-            if (!u.visible) Stats.culled++;
+            if (u.isGroup) u.visible = true;
+            else
+            {
+                u.visible = (mask & (1 << u.objectLayer)) != 0
+                    && u.depth >= near && u.depth <= far
+                    && (rotated || (u.xMax >= view.x && u.xMin <= view.x + view.width && u.yMax >= view.y && u.yMin <= view.y + view.height));
+                if (!u.visible) { Stats.culled++; continue; }
+                // Every unit in view is drawn (groups always are), so it is marked here, in hierarchy order.
+                drawnFrame[i] = frame;
+            }
+            if (u.parent != -1) continue;
+            scratch[top] = i;
+            keys[top++] = SortKey(u.layer, u.order, u.depth);
         }
 
         var pass = new CameraPass { camera = cam, target = cam.targetTexture, start = itemCount, maskStart = maskCount };
@@ -294,35 +402,78 @@ public sealed class DrawList
         }
         pass.maskCount = maskCount - pass.maskStart;
 
-        scratchTop = 0;
-        EmitChildren(-1, 0, unitCount);
+        scratchTop = top;
+        EmitChildren(-1, 0, unitCount, gathered: true);
         pass.count = itemCount - pass.start;
         for (var i = pass.start; i < itemCount; i++)
             if (items[i].mask != SpriteMaskInteraction.None) { pass.usesMask = true; break; }
         passes.Add(pass);
     }
 
-    private void EmitChildren(int parent, int from, int to)
+    /// <summary>
+    /// Sorts and makes the items of a parent's units (-1: the top level); <paramref name="gathered"/>: the top level's
+    /// units and keys are in <see cref="scratch"/> and <see cref="keys"/> already (from the culling pass).
+    /// </summary>
+    private void EmitChildren(int parent, int from, int to, bool gathered = false)
     {
-        var start = scratchTop;
-        for (var i = from; i < to;)
-        {
-            ref var u = ref units[i];
-            if (u.parent == parent && (u.group is not null || u.visible)) scratch[scratchTop++] = i;
-            i = u.group is not null ? Math.Max(u.end, i + 1) : i + 1;
-        }
+        var start = gathered ? 0 : scratchTop;
+        if (!gathered)
+            for (var i = from; i < to;)
+            {
+                ref var u = ref units[i];
+                if (u.parent == parent && (u.isGroup || u.visible)) scratch[scratchTop++] = i;
+                i = u.isGroup ? Math.Max(u.end, i + 1) : i + 1;
+            }
         var span = scratch.AsSpan(start, scratchTop - start);
         unitOrder.units = units;
         if (span.Length <= 32) InsertionSort(span, unitOrder);
-        else RadixSort(span);
+        else RadixSort(span, keysReady: gathered);
+        var prefetch = Sse.IsSupported;
         for (var k = 0; k < span.Length; k++)
         {
             var index = scratch[start + k];
-            ref var u = ref units[index];
-            if (u.group is not null) EmitChildren(index, index + 1, u.end);
-            else EmitRenderer(ref u);
+            // The records are read in sorted order, which jumps about memory: ask for those a few steps ahead.
+            if (prefetch && k + PrefetchAhead < span.Length) Prefetch(ref emits[scratch[start + k + PrefetchAhead]]);
+            ref var e = ref emits[index];
+            if (e.how == 1)
+            {
+                if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
+                ref var it = ref items[itemCount++];
+                it.kind = DrawItemKind.Sprite;
+                it.mask = e.mask;
+                it.renderer = e.renderer!;
+                it.sprite = e.sprite;
+                it.material = e.material;
+                it.color = e.color;
+                it.p0 = e.c0; it.p1 = e.c1; it.p2 = e.c2; it.p3 = e.c3;
+                it.uvMin = Vector2.zero;
+                it.uvMax = Vector2.one;
+                it.alphaCutoff = 0f;
+            }
+            else if (e.how == 2) EmitChildren(index, index + 1, units[index].end);
+            else EmitRenderer(sources[index].renderer!);
         }
         scratchTop = start;
+    }
+
+    private const int PrefetchAhead = 24;
+    private const int RefreshAhead = 32;
+
+    private static unsafe void PrefetchObject(object? o)
+    {
+        if (o is null) return;
+        var p = *(byte**)Unsafe.AsPointer(ref o);
+        Sse.Prefetch0(p);
+        Sse.Prefetch0(p + 64);
+        Sse.Prefetch0(p + 128);
+        Sse.Prefetch0(p + 192);
+    }
+
+    private static unsafe void Prefetch(ref Emit e)
+    {
+        var p = (byte*)Unsafe.AsPointer(ref e);
+        Sse.Prefetch0(p);
+        Sse.Prefetch0(p + 64);
     }
 
     private static void InsertionSort(Span<int> a, UnitOrder cmp)
@@ -340,27 +491,35 @@ public sealed class DrawList
     private int[] indexTmp = new int[256];
     private readonly int[] counts = new int[256];
 
+    private void EnsureKeys(int n)
+    {
+        if (keys.Length >= n) return;
+        var size = Math.Max(n, keys.Length * 2);
+        keys = new ulong[size];
+        keysTmp = new ulong[size];
+        indexTmp = new int[size];
+    }
+
     /// <summary>
     /// The order of <see cref="UnitOrder"/> in linear time: a stable least-significant-byte radix sort of one 64-bit key
     /// per unit (layer, order, depth far to near), the units coming in hierarchy order so that stability keeps it for
     /// ties. Bytes on which every key agrees (most of the layer and order bits) are skipped.
+    /// With <paramref name="keysReady"/> the keys are in <see cref="keys"/> already.
     /// </summary>
-    private void RadixSort(Span<int> a)
+    private void RadixSort(Span<int> a, bool keysReady = false)
     {
         var n = a.Length;
-        if (keys.Length < n)
-        {
-            var size = Math.Max(n, keys.Length * 2);
-            keys = new ulong[size];
-            keysTmp = new ulong[size];
-            indexTmp = new int[size];
-        }
+        EnsureKeys(n);
         ulong all = ulong.MaxValue, any = 0;
         for (var i = 0; i < n; i++)
         {
-            ref var u = ref units[a[i]];
-            var k = SortKey(u.layer, u.order, u.depth);
-            keys[i] = k;
+            ulong k;
+            if (keysReady) k = keys[i];
+            else
+            {
+                ref var u = ref units[a[i]];
+                keys[i] = k = SortKey(u.layer, u.order, u.depth);
+            }
             any |= k;
             all &= k;
         }
@@ -403,22 +562,17 @@ public sealed class DrawList
         return (l << 56) | (o << 32) | (uint)~ordered;
     }
 
-    private void EmitRenderer(ref Unit u)
+    /// <summary>True when the last built list drew <paramref name="r"/> (with any of its cameras).</summary>
+    public bool WasDrawn(Renderer r)
     {
-        var r = u.renderer!;
-        r.lastDrawnFrame = frame;
+        var i = r.drawSlot;
+        return world is not null && (uint)i < (uint)unitCount && ReferenceEquals(sources[i].renderer, r) && drawnFrame[i] == frame && frame == world.Time.frameCount;
+    }
+
+    private void EmitRenderer(Renderer r)
+    {
         switch (r)
         {
-            case SpriteRenderer sr when u.simple:
-                {
-                    ref var it = ref NewItem(DrawItemKind.Sprite, r, sr.maskInteraction);
-                    it.sprite = sr.sprite;
-                    it.color = sr.color;
-                    it.p0 = u.c0; it.p1 = u.c1; it.p2 = u.c2; it.p3 = u.c3;
-                    it.uvMin = Vector2.zero;
-                    it.uvMax = Vector2.one;
-                    break;
-                }
             case SpriteRenderer sr when sr.sprite is not null:
                 EmitSizedSprite(sr, sr.sprite);
                 break;

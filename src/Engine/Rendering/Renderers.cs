@@ -71,9 +71,10 @@ public abstract class Renderer : Behaviour
     public abstract Bounds bounds { get; }
 
     /// <summary>True when some camera drew this renderer in the last built draw list.</summary>
-    public bool isVisible => World.CurrentOrNull is { } w && lastDrawnFrame == w.Time.frameCount && lastDrawnFrame >= 0;
+    public bool isVisible => World.CurrentOrNull?.GetService<DrawList>() is { } list && list.WasDrawn(this);
 
-    internal int lastDrawnFrame = -1;
+    /// <summary>Where the world's draw list keeps this renderer (it checks that the place is still this renderer's).</summary>
+    internal int drawSlot = -1;
 
     /// <summary>World bounds of a local rectangle under the transform.</summary>
     protected Bounds WorldBoundsOf(Vector2 min, Vector2 max)

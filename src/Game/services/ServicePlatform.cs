@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using CritterClinic.Engine;
 using CritterClinic.Shell;
 
@@ -148,8 +149,7 @@ public sealed class ServiceSettings
         try
         {
             var text = File.ReadAllText(path);
-            return JsonSerializer.Deserialize<ServiceSettings>(text, new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
-                ?? new ServiceSettings();
+            return JsonSerializer.Deserialize(text, ServiceSettingsJson.Default.ServiceSettings) ?? new ServiceSettings();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -166,3 +166,8 @@ public sealed class ServiceSettings
         Ad_video = Ad_video ?? ids.Ad_video,
     };
 }
+
+/// <summary>The settings file's reader, made when the program is built (no reflection or code made at run time: quick to start).</summary>
+[JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(ServiceSettings))]
+internal sealed partial class ServiceSettingsJson : JsonSerializerContext;

@@ -30,7 +30,11 @@ public sealed class MyEvent : MonoSingleton<MyEvent>
         AreaPictures.AreaShown(sceneNameType);
     }
 
-    public void _CloseLoading(SceneNameType sceneNameType) => Raise(CloseLoading, sceneNameType);
+    public void _CloseLoading(SceneNameType sceneNameType)
+    {
+        Raise(CloseLoading, sceneNameType);
+        AreaPictures.LoadingClosed();
+    }
 
     private void Raise(CallBack? listeners)
     {

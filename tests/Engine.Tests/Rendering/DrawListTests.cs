@@ -172,6 +172,59 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(new Vector3(2, 1, 0), pieces[8].p2);
     }
 
+    /// <summary>Changes between two frames that the kept list of renderers must follow.</summary>
+    public static TheoryData<string, Action<SpriteRenderer[], SortingGroup>> Changes => new()
+    {
+        { "switched off", (r, _) => r[1].gameObject.SetActive(false) },
+        { "parent switched off", (r, _) => r[0].gameObject.SetActive(false) },
+        { "renderer disabled", (r, _) => r[2].enabled = false },
+        { "group disabled", (_, g) => g.enabled = false },
+        { "moved under another parent", (r, _) => r[3].transform.SetParent(r[0].transform, false) },
+        { "sibling order", (r, _) => r[4].transform.SetAsFirstSibling() },
+        { "made", (_, _) => new GameObject("new").AddComponent<SpriteRenderer>().sprite = Sprite.Create(new Texture2D(10, 10), new Rect(0, 0, 10, 10), new Vector2(0.5f, 0.5f)) },
+        { "destroyed", (r, _) => EngineObject.DestroyImmediate(r[2].gameObject) },
+        { "layer out of the camera's mask", (r, _) => r[1].gameObject.layer = 5 },
+        { "sorting order", (r, _) => r[4].sortingOrder = -3 },
+        { "parent moved", (r, _) => r[0].transform.position = new Vector3(30, 0, 0) },
+        { "sprite swapped", (r, _) => r[3].sprite = Sprite.Create(new Texture2D(300, 50), new Rect(0, 0, 300, 50), new Vector2(0f, 1f)) },
+        { "flipped", (r, _) => r[1].flipY = true },
+        { "tinted", (r, _) => r[2].color = new Color(1f, 0f, 0f, 0.5f) },
+        { "sliced", (r, _) => { r[3].drawMode = SpriteDrawMode.Sliced; r[3].size = new Vector2(3, 1); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_list_kept_between_frames_follows_every_change_of_the_trees(string change, Action<SpriteRenderer[], SortingGroup> apply)
+    {
+        var r = new SpriteRenderer[5];
+        r[0] = Add("parent");
+        r[1] = Add("child", r[0].transform, order: 1);
+        var g = new GameObject("group").AddComponent<SortingGroup>();
+        g.sortingOrder = 2;
+        r[2] = Add("in group", g.transform, z: 1);
+        r[3] = Add("loose", order: 2);
+        r[4] = Add("last");
+        var kept = DrawList.For(world);
+        kept.Build();
+        kept.Build();
+        apply(r, g);
+        world.Step();
+        kept.Build();
+        var fresh = new DrawList();
+        fresh.Build();
+        var a = kept.ItemsOf(kept.Passes[0]).ToArray();
+        var b = fresh.ItemsOf(fresh.Passes[0]).ToArray();
+        Assert.True(a.Length == b.Length, $"{change}: {a.Length} items kept, {b.Length} built afresh");
+        for (var i = 0; i < a.Length; i++)
+        {
+            Assert.Same(b[i].renderer, a[i].renderer);
+            Assert.Equal(b[i].p0, a[i].p0);
+            Assert.Equal(b[i].p2, a[i].p2);
+            Assert.Equal(b[i].uvMax, a[i].uvMax);
+            Assert.Equal(b[i].color, a[i].color);
+        }
+    }
+
     [Fact]
     public void Building_again_allocates_nothing()
     {

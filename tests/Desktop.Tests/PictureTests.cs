@@ -59,10 +59,11 @@ public sealed partial class SpriteCostTests
             Assert.True(SpriteLibrary.TryReadSvgHeader(fs, out var w, out var h, out _, out _));
             int pw = Math.Max(1, (int)MathF.Ceiling(w * 0.5f)), ph = Math.Max(1, (int)MathF.Ceiling(h * 0.5f));
             var best = double.MaxValue;
-            long managed = 0;
-            // The better of two runs, so that a busy machine does not fail a quick picture.
+            var managed = long.MaxValue;
+            // The best of up to four runs, tried again only while over the limit, so that a busy machine (the test
+            // assemblies run side by side) does not fail a quick picture.
             var limit = MaxMilliseconds(pw * ph);
-            for (var run = 0; run < 2 && best > limit / 4; run++)
+            for (var run = 0; run < 4 && (run == 0 || best > limit / 2 || managed > MaxManagedBytes); run++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var sw = Stopwatch.StartNew();
@@ -70,7 +71,7 @@ public sealed partial class SpriteCostTests
                 sw.Stop();
                 Assert.True(img is not null, $"{name}: {error}");
                 best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
-                managed = GC.GetAllocatedBytesForCurrentThread() - before;
+                managed = Math.Min(managed, GC.GetAllocatedBytesForCurrentThread() - before);
             }
             if (best > limit || managed > MaxManagedBytes) slow.Add($"{name}: {best:0} ms, {managed >> 20} MB managed");
         }

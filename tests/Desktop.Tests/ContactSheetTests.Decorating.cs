@@ -64,6 +64,7 @@ public sealed partial class ContactSheetTests
 
         GuidePages(sheet);
         StreetPage(sheet);
+        RoofGardenPage(sheet);
         sheet.AssertClean();
     }
 
@@ -171,6 +172,29 @@ public sealed partial class ContactSheetTests
         Veil(-9.6f, MathF.Max(-5.4f, at.y - H), at.x - H, MathF.Min(5.4f, at.y + H));
         Veil(at.x + H, MathF.Max(-5.4f, at.y - H), 9.6f, MathF.Min(5.4f, at.y + H));
         sheet.Put("Lead_Ring", at.x, at.y, order + 1, 0.8f);
+    }
+
+    /// <summary>The roof garden's first screen with its far sky layer (the camera at its start: no shift yet), the
+    /// water props and a prize just won shown in the middle.</summary>
+    private static void RoofGardenPage(Sheet sheet)
+    {
+        sheet.Begin("Floor5 at true scale: sky with its far layer (clouds, a balloon, birds) above the terrace, the tap and paddling pool on; a prize just won shown", 1, 1);
+        sheet.Put("Sky_Day", 0, 0, -120);
+        sheet.Put("MoveBg_Sky_1", -9.6f, 1.4f, -110);
+        sheet.Put("Floor5_Bg_1", -9.6f, -5.4f, -100);
+        const float PoolX = 4.2f, PoolY = -3.3f;
+        sheet.Put("WaterPool_Tap", PoolX - 1.5f, PoolY - 0.2f, 10);
+        sheet.Put("WaterPool_Basin", PoolX, PoolY, 11);
+        sheet.Put("WaterPool_Pool", PoolX, PoolY, 12);
+        sheet.Put("WaterPool_Water", PoolX - 0.98f, PoolY + 0.94f, 13);
+        sheet.Put("WaterMechine_Cooler", -2.6f, -2.6f, 10);
+        sheet.Put("WaterMechine_CoolerBar", -2.6f, -2.6f + 1.62f, 11);
+        sheet.Put("Cup_Glass", -2.6f, -2.6f + 0.56f, 12);
+        sheet.Put("ShowSpecial_Rays", 0, 0.6f, 40);
+        sheet.Put("ShowSpecial_Glow", 0, 0.6f, 41);
+        sheet.Put("ShowSpecial_Sparkles", 0, 0.6f, 42);
+        sheet.Put("hero_hold", 0, -0.1f, 43, 1.4f);
+        sheet.End("deco-floor5.png");
     }
 
     /// <summary>The street view at true scale, scrolled up to the first floors: floor buttons with their pictures,

@@ -41,7 +41,8 @@ sprite = CAT.sprite
 # side panel 446 x 940, right-anchored, its centre 223 left of the right edge when shown (y 140 … 1080);
 # tab bar 600 x 150, right-anchored (pivot at its right edge's middle), y 0 … 150; tabs every 115 px;
 # cells 180 x 180 in two columns (centres 100 px left and right of the panel's centre), rows every 200 px;
-# the arrow tab's right edge on the panel's left edge, at mid height of the panel.
+# the arrow tab's right edge on the panel's left edge, at mid height of the panel; the furniture button at (1185, 95),
+# left of the tab bar, the help button at (1040, 78); the trash tool 78 px in from the left edge at mid height.
 PANEL_W, PANEL_H = 4.46, 9.4
 TAB_DX = 1.15
 CELL = 1.8

@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """The play floors' props, written to assets/sprites/floor_props/ (world sprites, 100 px per unit):
 
-- movebg/: the roof garden's far layers that shift with the camera (`MoveBg`): hills and a little town, two segments
-  each that join into one strip (and wrap);
+- movebg/: the roof garden's far sky that shifts with the camera (`MoveBg`): clouds, a hot-air balloon, a kite and
+  birds, two segments that join into one strip (and wrap);
 - water/: the drink dispensers (`WaterMechine`): a water cooler and a coffee machine, each with its stream (the
   filling bar `water_Tf`, scaled in y from the spout down), and the roof garden's tap and paddling pool
   (`WaterPool`): the tap, its stream (child 0, "water") and the pool's water (child 1, "pool");
@@ -36,73 +36,85 @@ SEG_W = 19.2                  # one far-layer segment: a screen wide
 
 # ---------------------------------------------------------------- far layers
 
-
-def ridge(seed, base, amp, n, y_edge):
-    """Points of a soft ridge line across one segment, starting and ending at y_edge (so segments join)."""
-    rnd = random.Random(seed)
-    pts = [(0.0, y_edge)]
-    for i in range(1, n):
-        x = SEG_W * i / n
-        pts.append((x, base + amp * (0.5 + 0.5 * math.sin(i * 1.7 + seed)) + rnd.uniform(-0.15, 0.15)))
-    pts.append((SEG_W, y_edge))
-    return pts
+SKY_Y0 = 1.4                  # the far layer's bottom in the roof garden (room y): the sky is open above the parapet
 
 
-def hills(s, name, seed):
-    """Two rows of pale hills with round trees: the farthest layer."""
-    for line_pts, colour in ((ridge(seed, 2.2, 0.9, 7, 2.6), "#cfe9c8"), (ridge(seed + 5, 1.2, 0.7, 6, 1.5), "#b5deaa")):
-        # the fill runs past both edges, the outline only along the ridge: segments join without a seam
-        pts = [(-0.1, line_pts[0][1])] + line_pts + [(SEG_W + 0.1, line_pts[-1][1])]
-        s.add(P(smooth(pts, False) + f" L{fmt(SEG_W + 0.1)},-0.1 L-0.1,-0.1 Z", colour, None, 0))
-        s.add(P(smooth(pts, False), None, SOFT, 0.04))
-    rnd = random.Random(seed * 7)
-    for i in range(9):
-        x = 1.0 + i * 2.05 + rnd.uniform(-0.3, 0.3)
-        y = 1.0 + rnd.uniform(0, 0.3)
-        s.add(P(f"M{fmt(x)},{fmt(y - 0.3)} L{fmt(x)},{fmt(y + 0.05)}", None, "#b88556", 0.06))
-        s.add(circle(x, y + 0.25, 0.28, "#9bd18c", SOFT, 0.04))
-    s.add(box(-0.05, -0.05, SEG_W + 0.05, 0.5, "#b5deaa", None, 0, r=0))
+def cloud(cx, cy, k):
+    """A soft far cloud: white puffs with a pale outline, flat bottom."""
+    puffs = [(-0.9, 0.0, 0.45), (-0.35, 0.3, 0.6), (0.35, 0.35, 0.55), (0.9, 0.05, 0.42), (0.0, 0.0, 0.5)]
+    els = [circle(cx + dx * k, cy + dy * k, (r + 0.05) * k, "#d7e9f7", None, 0) for dx, dy, r in puffs]
+    els += [circle(cx + dx * k, cy + dy * k, r * k, WHITE, None, 0) for dx, dy, r in puffs]
+    els.append(box(cx - 1.3 * k, cy - 0.42 * k, cx + 1.3 * k, cy - 0.05 * k, WHITE, None, 0, r=0.18 * k))
+    els.append(P(f"M{fmt(cx - 1.2 * k)},{fmt(cy - 0.42 * k)} L{fmt(cx + 1.2 * k)},{fmt(cy - 0.42 * k)}", None, "#d7e9f7", 0.05 * k))
+    return els
 
 
-ROOFS = ["#ff9f8f", "#ffc36b", "#9fc9f5", "#c7b4f0", "#f5a3c0"]
-FRONTS = ["#fff3e0", "#fdebd3", "#f3f1ff", "#fff8d6"]
+def balloon(cx, cy, k, colours):
+    """A far hot-air balloon with stripes and a little basket."""
+    els = [P(f"M{fmt(cx - 0.18 * k)},{fmt(cy - 0.62 * k)} L{fmt(cx - 0.12 * k)},{fmt(cy - 0.9 * k)} "
+             f"M{fmt(cx + 0.18 * k)},{fmt(cy - 0.62 * k)} L{fmt(cx + 0.12 * k)},{fmt(cy - 0.9 * k)}", None, SOFT, 0.03 * k),
+           box(cx - 0.14 * k, cy - 1.08 * k, cx + 0.14 * k, cy - 0.88 * k, "#c98f58", SOFT, 0.035 * k, r=0.04 * k)]
+    env = [(cx - 0.18 * k, cy - 0.62 * k), (cx - 0.55 * k, cy - 0.1 * k), (cx - 0.5 * k, cy + 0.4 * k), (cx, cy + 0.62 * k),
+           (cx + 0.5 * k, cy + 0.4 * k), (cx + 0.55 * k, cy - 0.1 * k), (cx + 0.18 * k, cy - 0.62 * k)]
+    els.append(P(smooth(env, True), colours[0], SOFT, 0.04 * k))
+    for sx in (-1, 1):
+        d = (f"M{fmt(cx + sx * 0.08 * k)},{fmt(cy - 0.6 * k)} Q{fmt(cx + sx * 0.36 * k)},{fmt(cy)} {fmt(cx + sx * 0.1 * k)},{fmt(cy + 0.6 * k)} "
+             f"L{fmt(cx + sx * 0.02 * k)},{fmt(cy + 0.6 * k)} Q{fmt(cx + sx * 0.22 * k)},{fmt(cy)} {fmt(cx)},{fmt(cy - 0.6 * k)} Z")
+        els.append(P(d, colours[1], None, 0))
+    els.append(gloss(cx - 0.28 * k, cy + 0.2 * k, 0.06 * k, 0.16 * k, 0.7))
+    return els
 
 
-def town(s, name, seed):
-    """A row of little houses with coloured roofs, windows and a few trees: the nearer layer."""
-    rnd = random.Random(seed)
-    x = 0.2
-    i = 0
-    while x < SEG_W - 1.0:
-        w = rnd.choice((1.2, 1.4, 1.6, 1.9))
-        if x + w > SEG_W - 0.2:
-            w = SEG_W - 0.2 - x
-        h = rnd.choice((1.1, 1.4, 1.7, 2.0))
-        front = FRONTS[i % len(FRONTS)]
-        roof = ROOFS[(i * 3 + seed) % len(ROOFS)]
-        s.add(box(x, 0.0, x + w, h, front, SOFT, 0.04, r=0.04))
-        s.add(rpoly([(x - 0.12, h - 0.02), (x + w + 0.12, h - 0.02), (x + w / 2, h + 0.55 + w * 0.12)], roof, SOFT, 0.04, r=0.05))
-        rows = int((h - 0.3) / 0.5)
-        cols = max(1, int(w / 0.55))
-        for r in range(rows):
-            for c in range(cols):
-                wx = x + (c + 0.5) * w / cols
-                wy = 0.45 + r * 0.5
-                s.add(box(wx - 0.12, wy - 0.13, wx + 0.12, wy + 0.13, "#cfeeff", SOFT, 0.025, r=0.04))
-        if rnd.random() < 0.5:
-            tx = x + w + 0.2
-            if tx < SEG_W - 0.4:
-                s.add(P(f"M{fmt(tx)},0.1 L{fmt(tx)},0.7", None, "#b88556", 0.06))
-                s.add(circle(tx, 0.95, 0.35, "#8fcf7e", SOFT, 0.04))
-                x += 0.5
-        x += w + 0.25
-        i += 1
-    s.add(box(-0.05, -0.05, SEG_W + 0.05, 0.3, "#a8d99a", SOFT, 0.03, r=0))
+def kite(cx, cy, k, colour):
+    """A far kite with a wavy tail and bows."""
+    pts = [(cx, cy + 0.42 * k), (cx + 0.3 * k, cy), (cx, cy - 0.5 * k), (cx - 0.3 * k, cy)]
+    els = [rpoly(pts, colour, SOFT, 0.04 * k, r=0.03 * k),
+           P(f"M{fmt(cx)},{fmt(cy + 0.42 * k)} L{fmt(cx)},{fmt(cy - 0.5 * k)} M{fmt(cx - 0.3 * k)},{fmt(cy)} L{fmt(cx + 0.3 * k)},{fmt(cy)}",
+             None, WHITE, 0.03 * k, extra='stroke-opacity="0.8"')]
+    tail = [(cx, cy - 0.5 * k), (cx + 0.15 * k, cy - 0.85 * k), (cx - 0.1 * k, cy - 1.2 * k), (cx + 0.12 * k, cy - 1.55 * k)]
+    els.append(P(smooth(tail, False), None, SOFT, 0.03 * k))
+    for i, (x, y) in enumerate(tail[1:]):
+        c = ["#ffd166", "#7cc4f2", "#ff8fb1"][i]
+        els.append(poly([(x - 0.1 * k, y + 0.05 * k), (x + 0.1 * k, y - 0.05 * k), (x + 0.1 * k, y + 0.05 * k), (x - 0.1 * k, y - 0.05 * k)],
+                        c, SOFT, 0.025 * k))
+    return els
+
+
+def birds(cx, cy, k):
+    els = []
+    for dx, dy, s in ((0, 0, 1.0), (0.45, 0.2, 0.8), (0.8, -0.1, 0.65)):
+        x, y, w = cx + dx * k, cy + dy * k, 0.16 * k * s
+        els.append(P(f"M{fmt(x - w)},{fmt(y + w * 0.5)} Q{fmt(x - w * 0.5)},{fmt(y + w * 0.8)} {fmt(x)},{fmt(y)} "
+                     f"Q{fmt(x + w * 0.5)},{fmt(y + w * 0.8)} {fmt(x + w)},{fmt(y + w * 0.5)}", None, SOFT, 0.035 * k))
+    return els
+
+
+SKY_LAYOUTS = {   # (kind, x, y above the layer's bottom, size, colours): the things sit in the open sky round the trellis
+    1: [("cloud", 2.2, 2.2, 1.0), ("balloon", 8.0, 2.1, 1.0, ("#ff9f8f", "#fff3e0")), ("cloud", 10.6, 2.75, 0.75),
+        ("birds", 13.0, 1.9, 1.0), ("cloud", 17.2, 2.5, 1.0), ("kite", 18.4, 1.5, 0.8, "#7cc4f2")],
+    2: [("cloud", 1.6, 2.6, 0.8), ("kite", 4.8, 1.7, 1.0, "#b7a4ee"), ("cloud", 8.6, 2.4, 1.1),
+        ("balloon", 12.6, 2.0, 0.85, ("#8fd694", "#ffd166")), ("birds", 15.2, 2.7, 0.9), ("cloud", 17.9, 1.9, 0.7)],
+}
+
+
+def sky_layer(s, name, n):
+    """The roof garden's far sky (pivot bottom left, put at room y 1.4; a screen wide): far clouds, a hot-air balloon, a
+    kite and birds, drawn small and pale, to drift with the camera behind the terrace; segments 1 and 2 join."""
+    del name
+    for item in SKY_LAYOUTS[n]:
+        kind, x, y = item[0], item[1], item[2]
+        if kind == "cloud":
+            s.add(cloud(x, y, item[3]))
+        elif kind == "balloon":
+            s.add(balloon(x, y, item[3], item[4]))
+        elif kind == "kite":
+            s.add(kite(x, y, item[3], item[4]))
+        else:
+            s.add(birds(x, y, item[3]))
 
 
 for _i in (1, 2):
-    CAT.sprite(f"MoveBg_Hills_{_i}", "movebg", canvas=(0.0, 0.0, SEG_W, 3.8))(lambda s, name, i=_i: hills(s, name, 3 + i))
-    CAT.sprite(f"MoveBg_Town_{_i}", "movebg", canvas=(0.0, 0.0, SEG_W, 3.0))(lambda s, name, i=_i: town(s, name, 11 + i))
+    CAT.sprite(f"MoveBg_Sky_{_i}", "movebg", canvas=(0.0, 0.0, SEG_W, 3.4))(lambda s, name, i=_i: sky_layer(s, name, i))
 
 
 # ---------------------------------------------------------------- drink dispensers
@@ -291,8 +303,7 @@ def show_sparkles(s, name):
 
 
 def assemblies():
-    hills_strip = [part("MoveBg_Hills_1", -19.2, -1.8), part("MoveBg_Hills_2", 0.0, -1.8),
-                   part("MoveBg_Town_1", -19.2, -1.8, order=1), part("MoveBg_Town_2", 0.0, -1.8, order=1)]
+    sky_strip = [part("MoveBg_Sky_1", -19.2, -1.7), part("MoveBg_Sky_2", 0.0, -1.7)]
     cooler_cells = [
         cell("water cooler, empty cup", part("WaterMechine_Cooler"), part("Cup_Glass", *COOLER_TRAY, order=2)),
         cell("water cooler filling a cup", part("WaterMechine_Cooler"), part("WaterMechine_CoolerBar", *COOLER_SPOUT, order=1),
@@ -307,8 +318,8 @@ def assemblies():
         cell("a prize just won, shown", part("ShowSpecial_Rays"), part("ShowSpecial_Glow", order=1), part("ShowSpecial_Sparkles", order=2),
              part("hero_hold", 0, -0.6, order=3)),
     ]
-    return [page("Floor props: the roof garden's far layers (hills behind, town in front), two segments each, side by side", 1, 1,
-                 [cell("far layers, joined", *hills_strip)]),
+    return [page("Floor props: the roof garden's far sky layer, its two segments side by side", 1, 1,
+                 [cell("far sky, joined", *sky_strip)]),
             page("Floor props: the drink dispensers, the tap and paddling pool, the show of a prize just won", 4, 2, cooler_cells)]
 
 

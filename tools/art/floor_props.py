@@ -303,7 +303,8 @@ def show_sparkles(s, name):
 
 
 def assemblies():
-    sky_strip = [part("MoveBg_Sky_1", -19.2, -1.7), part("MoveBg_Sky_2", 0.0, -1.7)]
+    sky_strip = [part("Sky_Day", -9.6, 0.0, sx=0.75, sy=0.25), part("Sky_Day", 9.6, 0.0, sx=0.75, sy=0.25),
+                 part("MoveBg_Sky_1", -19.2, -1.7, order=1), part("MoveBg_Sky_2", 0.0, -1.7, order=1)]
     cooler_cells = [
         cell("water cooler, empty cup", part("WaterMechine_Cooler"), part("Cup_Glass", *COOLER_TRAY, order=2)),
         cell("water cooler filling a cup", part("WaterMechine_Cooler"), part("WaterMechine_CoolerBar", *COOLER_SPOUT, order=1),
@@ -318,7 +319,7 @@ def assemblies():
         cell("a prize just won, shown", part("ShowSpecial_Rays"), part("ShowSpecial_Glow", order=1), part("ShowSpecial_Sparkles", order=2),
              part("hero_hold", 0, -0.6, order=3)),
     ]
-    return [page("Floor props: the roof garden's far sky layer, its two segments side by side", 1, 1,
+    return [page("Floor props: the roof garden's far sky layer, its two segments side by side (on the day sky)", 1, 1,
                  [cell("far sky, joined", *sky_strip)]),
             page("Floor props: the drink dispensers, the tap and paddling pool, the show of a prize just won", 4, 2, cooler_cells)]
 

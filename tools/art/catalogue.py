@@ -28,9 +28,9 @@ sys.path.insert(0, HERE)
 
 from deco_kit import (AWNING, GOLD, GOLD_DARK, GOLD_LIGHT, INK, PANEL_BLUE, PANEL_BLUE_DARK, VEIL, WHITE, Catalogue,  # noqa: E402
                       P, box, circle, clinic_house, coin, curved_arrow, dashed_arrow, ellipse, glow, hand, padlock,
-                      piece, poly, price_pill, puff, rpoly, shade, sparkles)
+                      piece, price_pill, puff, rpoly, shade, sparkles)
 from clinic_kit import (CREAM, GREEN, GREEN_DARK, LILAC, MINT, MINT_DARK, PINK, RED, arc_stroke, arrow_right,  # noqa: E402
-                        button_round, card, cross_mark, gloss, heart, ribbon, ring, star, sunburst, tick)
+                        button_round, card, cross_mark, gloss, ribbon, ring, star, sunburst, tick)
 from propkit import cell, page, part, smooth  # noqa: E402
 from svgkit import fmt  # noqa: E402
 

@@ -23,7 +23,7 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-from deco_kit import INK, VEIL, WHITE, Catalogue, P, box, circle, ellipse, padlock, piece, poly, price_pill, rpoly, shade, sparkles  # noqa: E402
+from deco_kit import VEIL, WHITE, Catalogue, P, box, circle, ellipse, padlock, piece, poly, price_pill, shade, sparkles  # noqa: E402
 from propkit import cell, page, part  # noqa: E402
 from svgkit import fmt  # noqa: E402
 import rooms_layout as L  # noqa: E402

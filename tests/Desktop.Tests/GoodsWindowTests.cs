@@ -173,6 +173,8 @@ public sealed class GoodsWindowTests
                 host.LastCapture!.SavePng(Shot("goods-after.png"));
             }
             Assert.Empty(log.AtLeast(LogLevel.Error).Select(e => Logger.Format(e)));
+            // The game scene finds all the resources of the goods and garments it asks for.
+            Assert.DoesNotContain(log.AtLeast(LogLevel.Warning), e => e.Message.Contains("not found", StringComparison.Ordinal));
         }
         finally
         {

@@ -129,9 +129,17 @@ public sealed class GoodsWindowTests
                 Assert.Same(niao.transform.Find("Head"), crown.transform.parent);
                 Assert.True(crown.head_SR!.enabled && !crown.hold_SR!.enabled, "the crown shows its worn look");
 
+                // And the heart glasses onto Mao.
+                var mao = GameObject.Find("Mao")!.GetComponent<Character>()!;
+                var glasses = room.Find("Goods/Glasses_Heart")!.GetComponent<TouShi>()!;
+                drive.Drag(glasses.Coll!.bounds.center, Centre(mao, "Head") - new Vector3(0f, 0.3f, 0f) - glasses.offset);
+                drive.Frames(40, capture: true);
+                host.LastCapture!.SavePng(Shot("goods-glasses.png"));
+                Assert.Same(mao.transform.Find("Head"), glasses.transform.parent);
+
                 // The hero suit comes off the clothes stand onto Mao.
                 Look(drive, 30f);
-                var mao = Stand("Mao", new Vector3(28.6f, -3.7f, -3.7f));
+                Stand("Mao", new Vector3(28.6f, -3.7f, -3.7f));
                 drive.Frames(2);
                 var stand = room.Find("Goods/HangerStand")!.GetComponent<YijiaClothes>()!;
                 drive.Drag(stand.Coll!.bounds.center, Centre(mao, "Body"), release: false);

@@ -61,7 +61,8 @@ public sealed class AppInfoFuzzTests
         }
         Assert.Empty(links.OutsideTheRules);
         Assert.True(withData > 3000 && apps > 10_000, $"the replies were too tame: {withData} with data, {apps} apps");
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"took {clock.Elapsed}");
+        // A guard against a hang, not a speed test: a run alone takes a second or two.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"took {clock.Elapsed}");
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace CritterClinic.Desktop.Tests;
 /// <summary>
 /// The building walked in the real window by a --script, as a new player walks it: from the title through the
 /// clinic's street door, up the clinic's lift, up the stairs and through the play door to the roof, and back down
-/// through the garden door, the stairs, the lift and the back button to the street, with a screenshot of every area
+/// through the garden door, the stairs and the lift to the street, with a screenshot of every area
 /// and of every door opened. The script is written next to the screenshots ("door-walk.txt"), so the walk can be
 /// run again by hand with the same flags.
 /// </summary>
@@ -112,9 +112,7 @@ public sealed class DoorWalkWindowTests
             walk.Shot("20-floor2-again");
             walk.Pan(1600, 3);
             walk.Door(200, 510, "21-floor2-lift-open");
-            walk.Shot("22-clinic-again");
-            walk.Tap(110, 980, 220);
-            var last = walk.Shot("23-street-again");
+            var last = walk.Shot("22-street-again");
             walk.Quit();
             var script = Path.Combine(dir, "door-walk.txt");
             File.WriteAllLines(script, walk.lines);
@@ -136,7 +134,7 @@ public sealed class DoorWalkWindowTests
 
                 Assert.Equal(
                     [SceneNameType.OutClinic, SceneNameType.Clinic, SceneNameType.Floor2, SceneNameType.Floor3, SceneNameType.Floor4, SceneNameType.Floor5,
-                        SceneNameType.Floor4, SceneNameType.Floor3, SceneNameType.Floor2, SceneNameType.Clinic, SceneNameType.OutClinic],
+                        SceneNameType.Floor4, SceneNameType.Floor3, SceneNameType.Floor2, SceneNameType.OutClinic],
                     recorder!.entered);
                 Assert.Empty(DontDestory.Instance.sceneNameLayer);
                 Assert.All(walk.doorShots, s => Assert.True(File.Exists(s.path), s.door));

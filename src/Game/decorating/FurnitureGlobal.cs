@@ -11,6 +11,9 @@ namespace CritterClinic.Decorating;
 /// </summary>
 public sealed class FurnitureGlobal : MonoSingleton<FurnitureGlobal>
 {
+    /// <summary>Set by the catalogue panel: shows the room-full notice (false) or the catalogue (true). One per run.</summary>
+    public Action<bool>? BanCanUse { get; set; }
+
     /// <summary>The most pieces a floor holds.</summary>
     public static readonly int maxFurnitureCountEachScene = 100;
 

@@ -40,8 +40,6 @@ public sealed class FurnitureSceneGlobal : Behaviour
     [NonSerialized] public bool isCreateFurniture;
     [NonSerialized] public SceneNameType nowSceneType;
 
-    /// <summary>Set by the catalogue panel: shows the room-full notice (false) or the catalogue (true).</summary>
-    public static Action<bool>? BanCanUse { get; set; }
 
     private bool started;
 
@@ -130,7 +128,7 @@ public sealed class FurnitureSceneGlobal : Behaviour
     public void SetFurnitureBanCanUse(bool canUse)
     {
         CanUse = canUse;
-        try { BanCanUse?.Invoke(canUse); }
+        try { if (FurnitureGlobal.HasInstance) FurnitureGlobal.Instance.BanCanUse?.Invoke(canUse); }
         catch (Exception e) { Log.Exception(e, this); }
     }
 

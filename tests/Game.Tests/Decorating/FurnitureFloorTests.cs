@@ -233,7 +233,7 @@ public sealed class FurnitureFloorTests : FloorSession
     public void A_full_floor_closes_the_catalogue_until_a_piece_goes_and_a_floor_keeps_its_own_limit()
     {
         var seen = new List<bool>();
-        FurnitureSceneGlobal.BanCanUse = seen.Add;
+        FurnitureGlobal.Instance.BanCanUse = seen.Add;
         try
         {
             Reg.AddStuffCount(FurnitureGlobal.maxFurnitureCountEachScene - 1);
@@ -251,7 +251,7 @@ public sealed class FurnitureFloorTests : FloorSession
             run.Switch(SceneNameType.Floor2, true);
             Assert.False(seen[^1]);
         }
-        finally { FurnitureSceneGlobal.BanCanUse = null; }
+        finally { FurnitureGlobal.Instance.BanCanUse = null; }
     }
 
     [Fact]

@@ -17,18 +17,15 @@ public sealed class DoorTests : DoorWalk
         GoThrough("Floor2", "StairUpDoor", SceneNameType.Floor3);
         var floor3CamX = GoThrough("Floor3", "StairUpDoor", SceneNameType.Floor4);
         GoThrough("Floor4", "PlayDoor", SceneNameType.Floor5);
-        Assert.Equal([SceneNameType.Floor4, SceneNameType.Floor3, SceneNameType.Floor2, SceneNameType.Clinic, SceneNameType.OutClinic], BackStack);
+        // The clinic's lift is a sideways move: the clinic is not on the way back.
+        Assert.Equal([SceneNameType.Floor4, SceneNameType.Floor3, SceneNameType.Floor2, SceneNameType.OutClinic], BackStack);
 
         // Back down: every back door pops one entry, and each floor's camera is where the player left it.
         GoThrough("Floor5", "GardenDoor", SceneNameType.Floor4);
         GoThrough("Floor4", "StairDownDoor", SceneNameType.Floor3);
         Assert.Equal(floor3CamX, Cam.transform.position.x, 3);
         GoThrough("Floor3", "StairDownDoor", SceneNameType.Floor2);
-        GoThrough("Floor2", "LiftDoor", SceneNameType.Clinic);
-        Assert.Equal([SceneNameType.OutClinic], BackStack);
-        TapBackButton();
-        WaitForSwitch();
-        Assert.Equal(SceneNameType.OutClinic, run.ActiveArea);
+        GoThrough("Floor2", "LiftDoor", SceneNameType.OutClinic);
         Assert.Empty(BackStack);
     }
 

@@ -31,7 +31,8 @@ public abstract class DoorWalk : IDisposable
 
     protected Camera Cam => run.MainCamera;
 
-    protected Transform Door(string area, string door) => host.Require($"{area}/Doors/{door}").transform;
+    /// <summary>A door of an area: one of the area's doors between areas, or one of the clinic's own (the lift).</summary>
+    protected Transform Door(string area, string door) => (host.Find($"{area}/Doors/{door}") ?? host.Require($"{area}/{door}")).transform;
 
     /// <summary>The middle of a door's doorway, in world units.</summary>
     protected Vector3 DoorMiddle(Transform door) => door.position + new Vector3(0f, 1.5f, 0f);

@@ -80,7 +80,10 @@ public class HuaTiVessel : Vessel
 
     public override void InVessel(Transform item, Vector3 dropPos)
     {
-        if (slide == null || item.GetComponent<Character>() == null) return;
+        if (slide == null || item.GetComponent<Character>() == null || slide.rider != null) return;
+        // The rider sits at the top of the chute, where the ride starts.
+        var top = slide.transform.position;
+        item.position = new Vector3(top.x, top.y, item.position.z);
         slide.PlayHuati(item);
     }
 }

@@ -130,6 +130,9 @@ public sealed class ClothesSavePos : MonoSingleton<ClothesSavePos>
 
     [NonSerialized] public SerClothesPos? dataInfo;
 
+    /// <summary>Writes the table (or <paramref name="info"/>, kept as the table) to "ClothesPosData.json" in the data folder.</summary>
+    public string? CreateJson(SerClothesPos? info = null) => ToSavePos.CreateJson(info);
+
     /// <summary>The table; null (logged) while the resource is missing or unreadable, and tried again at the next access.</summary>
     public SerClothesPos? DataInfo
     {

@@ -39,7 +39,7 @@ ROW_SCALE = 50         # canvas units per row unit: the characters sit in the tr
 # where the finger holds a carried character: its feet this far below the finger, its belly under the finger
 CARRY_OFFSET = (0, -1.4, 0)
 BACKDROP_WIDTH = 1.32  # BanShi_CharaBg, world units at scale 1
-HIT_TITLES = "[ground, groundVessel, rock, chair, justCharacter]"
+HIT_TITLES = "[ground, groundVessel, rock, chair, justCharacter, door]"
 TARGET_LAYER = '"Ignore Raycast"'
 # direct children of the character: the parts a finger carries and the drop targets
 PARTS = ["Sit_Banshi", "Body", "LLeg", "RLeg", "LArm", "RArm", "Head"]

@@ -42,7 +42,7 @@ public sealed class CharacterContentTests : IDisposable
         Need(c.name == name, "object named like its file");
         Need(Enum.TryParse<SoundType>(name.ToLowerInvariant(), out var call) && call.ToString() == name.ToLowerInvariant()
             && File.Exists(Path.Combine(AssetPaths.Root, "Sounds", call + ".ogg")), "its call is a sound with a clip");
-        Need(c.ignoreUI && c.hitTitles.SequenceEqual(new[] { _MyTitleEnum.ground, _MyTitleEnum.groundVessel, _MyTitleEnum.rock, _MyTitleEnum.chair, _MyTitleEnum.justCharacter }),
+        Need(c.ignoreUI && c.hitTitles.SequenceEqual(new[] { _MyTitleEnum.ground, _MyTitleEnum.groundVessel, _MyTitleEnum.rock, _MyTitleEnum.chair, _MyTitleEnum.justCharacter, _MyTitleEnum.door }),
             "the character's authoring values");
         Need(c.GetComponent<BoxCollider>() is { } box && box.size.z >= 20f, "a pick collider 20 deep");
         Need(c.GetComponent<RectTransform>() is { } rt && rt.sizeDelta.x > 1f, "a rectangle with its width in the row");

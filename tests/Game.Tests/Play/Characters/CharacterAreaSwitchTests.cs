@@ -140,7 +140,8 @@ public sealed class CharacterAreaSwitchTests : FloorSession
         run.Switch(SceneNameType.Floor3, true);
         var designed = host.Get<CharacterPoint>("Floor3/CharacterPoint_Mao");
 
-        var arrival = host.Get<CharacterThroughDoorPoint>("Floor3/CharacterThroughDoorPoint");
+        // Of the points that list the floor it left, the last one: the one by the stairs it came up.
+        var arrival = host.Get<CharacterThroughDoorPoint>("Floor3/Doors/ArrivalFromFloor2");
         Assert.False(mao.isThroughDoor);
         Assert.Same(arrival.transform.parent, mao.transform.parent);
         Near(arrival.transform.position.x, mao.transform.position.x);

@@ -1,7 +1,7 @@
 using CritterClinic.Engine;
+using CritterClinic.Game.Tests.Support;
 using CritterClinic.Play;
 using CritterClinic.Shell;
-using CritterClinic.Game.Tests.Support;
 
 namespace CritterClinic.Game.Tests.Play.Props;
 
@@ -206,5 +206,55 @@ public sealed class RailCartAndSlideTests : FloorSession
         Assert.Equal(top, slide.transform.position);
         host.StepSeconds(1.5f);
         Assert.Equal(-3.6f, chara.transform.position.y, 1);
+    }
+}
+
+/// <summary>The mini-game holder, the per-area visibility and the effect button.</summary>
+public sealed class AreaGadgetTests : FloorSession
+{
+    [Fact]
+    public void A_mini_game_lives_while_its_area_is_shown_and_objects_hide_in_the_areas_listed()
+    {
+        var template = new GameObject("MiniGame");
+        var holder = new GameObject("Holder");
+        holder.transform.SetParent(Room, false);
+        holder.SetActive(false);
+        var game = holder.AddComponent<LittleGame>();
+        game.game_Obj = template;
+        game.thisSceneType = SceneNameType.Floor3;
+        var hidden = new GameObject("Lamp");
+        hidden.transform.SetParent(Room, false);
+        var show = holder.AddComponent<ShowHideSthInScene>();
+        show.needHideObjInScene.Add(new ShowHideSthInScene.EachObj { ctrlObj = hidden, hideObjScene = new List<SceneNameType> { SceneNameType.Floor2 } });
+        holder.SetActive(true);
+        host.Step(2);
+
+        run.Switch(SceneNameType.Floor3, true);
+        Assert.NotNull(game.go);
+        Assert.Same(holder.transform, game.go!.transform.parent);
+        var made = game.go;
+        run.Switch(SceneNameType.Floor2, false);
+        host.Step();
+        Assert.Null(game.go);
+        Assert.False(made.IsAlive);
+        Assert.False(hidden.activeSelf);
+        run.Switch(SceneNameType.Floor4, true);
+        Assert.True(hidden.activeSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_the_playroom_flowers_pops_a_heart_where_it_was_tapped()
+    {
+        run.Switch(SceneNameType.Floor4, true);
+        host.Step(2);
+        Cam.transform.position = new Vector3(8.4f, 0f, Cam.transform.position.z);
+        host.Step();
+        var at = new Vector3(6f, -0.5f, 0f);
+        host.Tap(Screen(at));
+        host.Step(2);
+        var heart = EngineObject.FindObjectsOfType<Effect>().Single(e => e.name.StartsWith("HeartPop", StringComparison.Ordinal));
+        Near(at.x, heart.transform.position.x, 0.05f, "at the tap");
+        host.StepSeconds(1f);
+        Assert.False(heart.IsAlive);
     }
 }

@@ -1,7 +1,7 @@
 using CritterClinic.Engine;
+using CritterClinic.Game.Tests.Support;
 using CritterClinic.Play;
 using CritterClinic.Shell;
-using CritterClinic.Game.Tests.Support;
 
 namespace CritterClinic.Game.Tests.Play.Props;
 

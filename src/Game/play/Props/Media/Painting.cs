@@ -231,7 +231,12 @@ public class Paint : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHan
             if ((uint)y >= (uint)mHeight) continue;
             var dy = j - b;
             var dy2 = dy * dy;
-            for (var i = ia - r; i <= ia + r - 1; i++)
+            if (dy2 > r2) continue;
+            // Only the row's chord can pass the test below; the test still decides each pixel.
+            var half = MathF.Sqrt(r2 - dy2);
+            var from = Math.Max(ia - r, (int)MathF.Floor(a - half));
+            var to = Math.Min(ia + r - 1, (int)MathF.Ceiling(a + half));
+            for (var i = from; i <= to; i++)
             {
                 var x = i + halfW;
                 if ((uint)x >= (uint)mWidth) continue;

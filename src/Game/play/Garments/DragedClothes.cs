@@ -92,6 +92,8 @@ public class DragedClothes : Goods
 
     private void Park()
     {
+        // The touch that ends here is the hanger's too: the proxy gives up the finger before it goes back to the pool.
+        FingerID = -1;
         transform.position = UndressedClothes.ParkedPos;
         GameObjectPool.Instance.MyDestory(gameObject);
     }

@@ -121,10 +121,10 @@ public static class GarmentDrop
     public static void Dress(SetClothes wearer, string name, GameObject? floorTemplate)
     {
         if (wearer.IsDressed) PushOff(wearer, wearer.clothesName!, floorTemplate);
+        // The wearer's own dress step plays the change sound for a character, once.
         wearer.ChangeClothes(name);
         var character = wearer.GetComponent<Character>();
         if (character is null) return;
-        AudioManager.Instance.PlaySound(SoundType.ChangeClothes, true, false);
         if (character.GetNowFace() != CharacterFace.shuijiao)
             character.ChangeFaceAMinites(CharacterFace.xiao, 1f, () => character.ChangeFace(CharacterFace.moren));
     }

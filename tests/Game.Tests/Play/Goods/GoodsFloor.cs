@@ -31,10 +31,10 @@ public abstract class GoodsFloor : FloorSession
         return c;
     }
 
-    /// <summary>Presses a touch item on its collider's middle and carries it so that its position comes to <paramref name="to"/>.</summary>
-    protected void Bring(TouchItem item, Vector3 to, bool release = true, int steps = 10)
+    /// <summary>Presses a touch item on its collider's middle (or <paramref name="by"/>'s) and carries it so that its position comes to <paramref name="to"/>.</summary>
+    protected void Bring(TouchItem item, Vector3 to, bool release = true, int steps = 10, Collider? by = null)
     {
-        var grab = item.Coll!.bounds.center;
+        var grab = (by ?? item.Coll!).bounds.center;
         Press(grab);
         host.Step(2);
         MoveTo(grab, to - item.offset, steps);

@@ -249,7 +249,7 @@ public sealed class AreaGadgetTests : FloorSession
         host.Step(2);
         Cam.transform.position = new Vector3(8.4f, 0f, Cam.transform.position.z);
         host.Step();
-        var at = new Vector3(6f, -0.5f, 0f);
+        var at = new Vector3(9.6f, -0.5f, 0f);
         host.Tap(Screen(at));
         host.Step(2);
         var heart = EngineObject.FindObjectsOfType<Effect>().Single(e => e.name.StartsWith("HeartPop", StringComparison.Ordinal));

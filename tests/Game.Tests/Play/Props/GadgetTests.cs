@@ -97,6 +97,7 @@ public sealed class DayNightTests : FloorSession
         Assert.False(DontDestory.isDay);
         Near(before + dark.stepA * dark.dayNightMultiple, dark.endFade, 1e-4f, "night darkness");
         host.StepSeconds(0.5f);
+        Near(dark.endFade, dark.darkImg!.color.a, 1e-3f, "the overlay follows");
         w.ChangeDay(); // within the cross-fade: nothing
         Assert.False(DontDestory.isDay);
         Assert.True(w.day[0].color.a is > 0f and < 1f);
@@ -184,6 +185,23 @@ public sealed class RailCartAndSlideTests : FloorSession
         Assert.Equal(cart.left_Tf.position.x, p.x, 3);
         Assert.Equal(cart.left_Tf.position.y, p.y, 3);
         host.Release();
+    }
+
+    [Fact]
+    public void A_character_let_go_over_the_top_of_the_chute_rides_down()
+    {
+        var slide = host.Get<HuaTi>("Floor4/Props/Slide/Ride");
+        var chara = EngineObject.FindObjectsOfType<Character>().First(c => c.gameObject.activeInHierarchy && c.transform.IsChildOf(Room));
+        Cam.transform.position = new Vector3(slide.transform.position.x, 0f, Cam.transform.position.z);
+        host.Step();
+        Carry(chara, slide.transform.position + new Vector3(0f, 0.9f, 0f));
+        host.Step();
+        Assert.Same(slide.transform, chara.transform.parent);
+        Assert.Same(chara.transform, slide.rider);
+        host.StepSeconds(3.5f);
+        Assert.Null(slide.rider);
+        Assert.Same(Room, chara.transform.parent);
+        Assert.Equal(-3.6f, chara.transform.position.y, 1);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public class KuangChe : TouchItem
     {
         offset = transform.position - startTouchPos_W;
         offset.z = 0f;
-        sourceItem = AudioManager.Instance.PlaySound(moveSound, false, true);
+        if (moveSound != SoundType.none) sourceItem = AudioManager.Instance.PlaySound(moveSound, false, true);
         lastPos = startTouchPos_W;
         if (dragMoveCam != null) dragMoveCam.canMove = true;
     }

@@ -6,7 +6,7 @@ namespace CritterClinic.Desktop.Tests;
 
 /// <summary>
 /// The characters in the real window: the game scene is loaded, the first play floor is entered through the area
-/// switch (its doors are not built yet), and the mouse, driven frame by frame, opens the tray, pulls a character out,
+/// switch directly (the doors are walked in DoorWalkWindowTests), and the mouse, driven frame by frame, opens the tray, pulls a character out,
 /// seats it on the chair and feeds it.
 /// </summary>
 [Collection("window")]

@@ -7,7 +7,7 @@ namespace CritterClinic.Game.Tests.Support;
 
 /// <summary>
 /// The real game headless on its first play floor: booted to the street and switched to <see cref="SceneNameType.Floor2"/>
-/// through the area switch (its doors are not built yet), with what the sound device is told recorded. Fingers are
+/// through the area switch directly (the doors are walked in Play/Doors), with what the sound device is told recorded. Fingers are
 /// given world points, seen through the main camera as it is at that frame.
 /// </summary>
 public abstract class FloorSession : IDisposable

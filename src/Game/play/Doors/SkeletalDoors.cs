@@ -84,7 +84,7 @@ public class Main_LoadScene : TouchItem
 /// <summary>
 /// A door that takes a character dropped into it along into the next area: the switch starts at once, the character
 /// goes into the tray 0.5 s later and shows up at the entered area's arrival point for the area it left. Anything
-/// else dropped in stays where it was put.
+/// else dropped in stays where it was put, and so does a character when the switch is turned away.
 /// </summary>
 public class DragInDoor : Vessel
 {
@@ -110,8 +110,18 @@ public class DragInDoor : Vessel
     private void OnPutIn(Goods item)
     {
         if (item is not Character character) return;
+        var switcher = DontDestory.Instance;
+        var target = doorType!.nextSceneNameType;
+        // Marked first: the switch's first step already hears whether the character is coming along.
         character.isThroughDoor = true;
-        DontDestory.Instance.LoadSceneFakeAsync(doorType!.nextSceneNameType, true);
+        switcher.LoadSceneFakeAsync(target, true);
+        // A switch that was turned away (another one under way, an area the game does not have) takes nobody along:
+        // the character would otherwise vanish into the tray and turn up at the next area's door.
+        if (!switcher.IsSwitching || switcher.nextSceneName != target)
+        {
+            character.isThroughDoor = false;
+            return;
+        }
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
         {
             if (character != null) character.PutInBanShi();

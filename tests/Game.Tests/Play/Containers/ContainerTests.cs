@@ -212,6 +212,16 @@ public sealed class ContainerTests
             var rope = At<Vessel_Rope>("Rope_Climb");
             var upper = rope.transform.GetChild(0);
             var lower = rope.transform.GetChild(1);
+
+            // Carried onto the rope and let go there, a character takes hold of it.
+            var cam = Cam.transform.position;
+            Cam.transform.position = new Vector3(rope.transform.position.x - 4f, cam.y, cam.z);
+            var hema = Chara("Hema");
+            Carry(hema, rope.transform.position + new Vector3(0.2f, -5f, 0f));
+            host.StepSeconds(0.4f);
+            Assert.Same(rope.transform, hema.transform.parent);
+            Near(-22f, Angle(hema.transform), 0.5f, "leaning away from the rope");
+
             foreach (var (name, dx, dy, lean, hand) in new[] { ("Hema", 0.4f, -5f, -22f, -80f), ("Banma", -0.4f, -1f, 22f, 80f) })
             {
                 var c = Standing(name, rope.transform.position.x + dx);

@@ -87,5 +87,13 @@ public sealed class DoorVesselTests : DoorWalk
         Assert.False(run.Switcher.IsSwitching);
         Assert.Same(vessel.transform, ball.transform.parent);
         Assert.Same(vessel, goods.parentVessel);
+
+        // A character put in while another switch is under way stays: it is not taken along into the next area.
+        run.Switcher.LoadSceneFakeAsync(SceneNameType.Floor2, false);
+        vessel.InVessel(niao.transform);
+        Assert.False(niao.isThroughDoor);
+        Assert.Equal(SceneNameType.Floor2, run.Switcher.nextSceneName);
+        WaitForSwitch();
+        Assert.Equal(SceneNameType.Floor2, run.ActiveArea);
     }
 }

@@ -31,6 +31,8 @@ public static class Program
             FurnitureBench.Run();
             return;
         }
+
+        if (PropsBench.Run(args)) return;
         Measure("5000 objects with a per-frame step", w =>
         {
             for (var i = 0; i < 5000; i++) new GameObject("s" + i).AddComponent<Spinner>();

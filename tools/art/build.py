@@ -22,7 +22,8 @@ for script in ("patients.py", "sickness.py", "garments.py", "characters.py", "wa
                "doors.py", "containers.py", "openables.py", "gadgets.py", "media.py", "room_pieces_placed.py",
                "cure_stomach.py", "cure_redeye.py", "cure_splinter.py", "cure_cold.py",
                "receptionist.py", "clinic_hall.py", "clinic_ui.py", "tool_frame.py", "reward.py",
-               "cure_wound.py", "cure_acne.py", "cure_lice.py", "cure_ear.py", "scanner.py", "promo.py"):
+               "cure_wound.py", "cure_acne.py", "cure_lice.py", "cure_ear.py", "scanner.py", "promo.py",
+               "catalogue.py", "street_view.py"):
     runpy.run_path(os.path.join(HERE, script), run_name="__main__")
 runpy.run_path(os.path.join(HERE, "..", "make_clothes_table.py"), run_name="__main__")
 

@@ -58,7 +58,6 @@ public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHa
     /// <summary>True while a finger holds the cell.</summary>
     public bool IsPressed => pointerId != int.MinValue;
 
-    protected override void Awake() => image = GetComponent<Image>();
 
     protected override void Start()
     {
@@ -196,7 +195,7 @@ public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHa
                 rt.anchoredPosition = Vector2.zero;
             }
         }
-        if (image != null) image.color = new Color(0.5f, 0.5f, 0.5f, 1f);
+        Tint(new Color(0.5f, 0.5f, 0.5f, 1f));
     }
 
     /// <summary>
@@ -230,7 +229,16 @@ public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHa
         if (lock_Obj != null) Destroy(lock_Obj);
         lock_Obj = null;
         lock_shakeTween = null;
-        if (image != null) image.color = Color.white;
+        Tint(Color.white);
+    }
+
+    // The cell's image, and the piece's picture on it, take the lock's tint.
+    private void Tint(Color c)
+    {
+        image ??= GetComponent<Image>();
+        if (image != null) image.color = c;
+        var icon = FindHelper.FindChild<Image>(transform, "Icon");
+        if (icon != null) icon.color = c;
     }
 
     /// <summary>The pointer's point in the room (the main camera's world, at depth 0).</summary>

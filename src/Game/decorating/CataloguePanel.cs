@@ -73,6 +73,8 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
     /// <summary>The catalogue's cells, found below "Viewport" when the panel starts.</summary>
     public IReadOnlyList<BanshiItem_Furniture> Cells => cells;
 
+    protected override void Awake() => ClaimInstance();
+
     protected override void Start()
     {
         if (furniture_Btn != null)

@@ -21,10 +21,18 @@ public sealed class ClinicOutGlobal : MonoSingleton<ClinicOutGlobal>
 
     private bool listening;
 
+    /// <summary>The size of a thumbnail: the floor buttons' 3 × 1.8 world units at 100 pixels per unit.</summary>
+    public const int ThumbWidth = 300, ThumbHeight = 180;
+
     public override void Init()
     {
         base.Init();
         Listen();
+    }
+
+    protected override void Awake()
+    {
+        if (thumbCamera != null && thumbCamera.targetTexture == null) thumbCamera.targetTexture = new RenderTexture(ThumbWidth, ThumbHeight);
     }
 
     protected override void Start() => Listen();

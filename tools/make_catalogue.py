@@ -2,7 +2,7 @@
 """Writes the decorating mode's interface templates from the furniture catalogue table:
 
 - assets/Decorating/CataloguePanel.template: the catalogue panel (furniture button, side panel with the arrow, the tab
-  bar, one page per family with a cell for every piece, the room-full notice, the trash tool, the coin display and the
+  bar, one page per family with a cell for every piece, the room-full notice, the coin display and the
   help), a canvas in front of the main camera;
 - assets/Decorating/Dialogs.template: the purchase confirmation and the too-few-coins dialogs (inside the game's
   interface canvas, after the popup helper);
@@ -91,7 +91,6 @@ def catalogue_panel(pieces):
          "        banScrollRect = @CataloguePanel/SidePanel/List:ScrollRect",
          "        banshiScrollRect = @CataloguePanel/SidePanel/List:ScrollRect",
          "        furnitureContent = [" + ", ".join(f"@CataloguePanel/SidePanel/List/Viewport/{f}" for f in FAMILIES) + "]",
-         "        furnitureDel = @CataloguePanel/Trash:RectTransform",
          "        lock_ByCoin_Obj = template Decorating/PriceBadge",
          "        unlockStar_Effect = template Decorating/UnlockStar_UI",
          "        allCoin_Text = @CataloguePanel/Coins/Count:Text",
@@ -100,8 +99,6 @@ def catalogue_panel(pieces):
     # the coin display (top left, right of the back button)
     out += obj(4, "Coins") + rect(8, (0, 1), (0, 1), (330, -100), (188, 73)) + image(8, "ClinicHUD_CoinBox", raycast=False)
     out += obj(8, "Count") + rect(12, (0.5, 0.5), (0.5, 0.5), (20, 0), (130, 60)) + text(12, value="0", size=34)
-    # the trash tool (left edge, out of sight until a piece is held)
-    out += obj(4, "Trash") + rect(8, (0, 0.5), (0, 0.5), (-78, 0), (156, 184)) + image(8, "Deco_TrashTool", raycast=False)
     # the side panel
     out += obj(4, "SidePanel") + rect(8, (1, 0), (1, 0), (250, 470), (446, 940)) + image(8, "Deco_SidePanel")
     out += obj(8, "Arrow") + rect(12, (0.5, 0.5), (0.5, 0.5), (-223, 0), (100, 190), (1, 0.5))

@@ -34,7 +34,7 @@ public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHa
     [NonSerialized] public Tween? lock_shakeTween;
 
     /// <summary>The piece being pulled out (of a furniture cell).</summary>
-    [NonSerialized] public TouchItem? toy_TC;
+    [NonSerialized] public Furniture? toy_TC;
 
     private int pointerId = int.MinValue;
     private Tween? scaleTween;
@@ -47,9 +47,8 @@ public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHa
         {
             if (furniture_Obj == null)
             {
-                var path = FurnitureIds.TemplatePath(furnitureType);
-                furniture_Obj = Resources.Load<GameObject>(path);
-                if (furniture_Obj == null) Log.Error($"the piece \"{path}\" has no template", this);
+                furniture_Obj = FurnitureTemplates.Load(furnitureType);
+                if (furniture_Obj == null) Log.Error($"the piece \"{FurnitureIds.TemplatePath(furnitureType)}\" has no template", this);
             }
             return furniture_Obj;
         }
@@ -265,9 +264,18 @@ public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHa
     {
         var template = Furniture_Obj;
         if (template == null) return;
-        var go = GameObjectPool.Instance.CreateObject(template.name, template, PoolPlace);
+        var go = GameObjectPool.Instance.CreateObject(FurnitureIds.TemplatePath(furnitureType), template, PoolPlace);
         go.SetActive(false);
-        toy_TC = CataloguePieces.Prepare(go, siteType, furnitureType);
+        toy_TC = go.GetComponent<Furniture>();
+        if (toy_TC == null)
+        {
+            Log.Error($"the template of {furnitureType} is no furniture piece", this);
+            return;
+        }
+        toy_TC.siteType = siteType;
+        toy_TC.furnitureType = furnitureType;
+        // A pooled piece may have lived on another floor before.
+        toy_TC.nowSceneType = GameSceneHooks.ActiveScene_Enum;
     }
 
     /// <summary>The piece leaves the cell: it is shown under the finger (no grab offset) and held.</summary>
@@ -275,14 +283,15 @@ public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHa
     {
         var piece = toy_TC;
         if (piece == null) return;
-        CataloguePieces.OutOfCatalogue(piece);
+        piece.OnFurnitureOutBanshi();
         piece.gameObject.SetActive(true);
+        piece.StartNowIfPending();
         var z = piece.transform.position.z;
         piece.startTouchPos_W = new Vector3(mousePosW.x, mousePosW.y, z);
         piece.touchPos_W = piece.startTouchPos_W;
         piece.transform.position = new Vector3(mousePosW.x, mousePosW.y, z);
         SetListScrolls(false);
-        CataloguePieces.Grab(piece);
+        piece.MouseDown();
         piece.offset = Vector3.zero;
     }
 
@@ -303,8 +312,9 @@ public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHa
         var piece = toy_TC;
         toy_TC = null;
         if (piece == null) return;
-        CataloguePieces.LetGo(piece);
-        CataloguePieces.Count(1);
+        piece.MouseUp();
+        var reg = FurnitureGlobal.Instance.furnitureSceneGlobal;
+        reg?.AddStuffCount(1);
     }
 
     /// <summary>The press ended without pulling: the piece goes back to the pool; nothing is counted.</summary>
@@ -324,7 +334,7 @@ public sealed class BanshiItem_Toy : BanshiItem_Furniture
     {
         var template = Furniture_Obj;
         if (template == null) return;
-        var go = GameObjectPool.Instance.CreateObject(template.name, template, PoolPlace);
+        var go = GameObjectPool.Instance.CreateObject(FurnitureIds.TemplatePath(furnitureType), template, PoolPlace);
         go.SetActive(false);
         toy_TCT = go.GetComponent<Goods>();
         if (toy_TCT == null) Log.Error($"the prop \"{template.name}\" has no goods component", this);

@@ -45,8 +45,8 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
     public ScrollRect? banScrollRect;
     public ScrollRect? banshiScrollRect;
     public List<GameObject> furnitureContent = new();
-    /// <summary>The trash tool (the piece's own component sits on it).</summary>
-    public RectTransform? furnitureDel;
+    /// <summary>The trash tool (found when the panel starts).</summary>
+    [NonSerialized] public FurnitureDel? furnitureDel;
     public GameObject? lock_ByCoin_Obj;
     public GameObject? unlockStar_Effect;
     public Text? allCoin_Text;
@@ -57,14 +57,9 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
     public bool banOpenClose_Btn_CanClick = true;
 
     /// <summary>Decorating mode is open (from the open click to the close click).</summary>
-    public static bool IsEditing => HasInstance && Instance.isEditing;
+    public static bool IsEditing => FurnitureGlobal.HasInstance && FurnitureGlobal.Instance.isEditingFurniture;
 
-    /// <summary>Raised with true when editing opens, with false once the tab bar has left after a close.</summary>
-    public event CallBack<bool>? onOpenClose;
-    /// <summary>Raised when the player closes editing (held and floating pieces go, the floor saves).</summary>
-    public event CallBack? onCloseClick;
-
-    [NonSerialized] private bool isEditing;
+    private bool? shownCanUse;
     private Tween? titleTween, panelTween, backTween, imgTween;
     private Routine? coinRoutine;
     private Back_Btn? backBtn;
@@ -88,6 +83,7 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
         ShowHideTitlePanel(false, 0f, 0f, null);
         ShowHideBanshiPanel(BanshiPanelShowType.hide, 0f, null);
         backBtn = FindObjectOfType<Back_Btn>();
+        furnitureDel = FurnitureDel.Current;
 
         var viewport = FindHelper.FindChild(transform, ViewportName);
         if (viewport != null) cells.AddRange(viewport.GetComponentsInChildren<BanshiItem_Furniture>(true));
@@ -100,12 +96,16 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
                 else Log.Warning($"no catalogue cell \"{id}\" for a priced piece; it cannot be bought", this);
             }
         MyEvent.Instance.LoadSceneDone += OnLoadSceneDone;
+        // Leaving the floor for the clinic from the too-few-coins dialog closes editing first: the floor is saved and
+        // nothing held or floating is carried along.
+        CoinNotEnoughPanel.Instance.beforeLeaving += CloseEditing;
         OnLoadSceneDone(GameSceneHooks.ActiveScene_Enum);
     }
 
     protected override void OnDestroy()
     {
         if (MyEvent.HasInstance) MyEvent.Instance.LoadSceneDone -= OnLoadSceneDone;
+        if (CoinNotEnoughPanel.HasInstance) CoinNotEnoughPanel.Instance.beforeLeaving -= CloseEditing;
         base.OnDestroy();
     }
 
@@ -180,8 +180,9 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
         if (banshiBgImg != null && rightArrowBgSpr != null) banshiBgImg.sprite = rightArrowBgSpr;
         HideSceneChara();
         MoveBackButton(false, BackBtnEditingY, 0.4f);
-        isEditing = true;
-        Raise(onOpenClose, true);
+        var hub = FurnitureGlobal.Instance;
+        hub.isEditingFurniture = true;
+        hub.RaiseOpenClose(true);
         FurnitureHintPanel.Instance.ShowFurnitureHintBtn(0.2f);
     }
 
@@ -194,31 +195,26 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
         if (banshiPanel_showType == BanshiPanelShowType.hide) return;
         AudioManager.Instance.PlaySound(SoundType.closeBanshi, true, false);
         if (furnitureSpr != null) ChangeFurnitureImg(furnitureSpr);
-        ShowHideTitlePanel(false, SlideSeconds, 0.1f, () => Raise(onOpenClose, false));
+        var hub = FurnitureGlobal.Instance;
+        ShowHideTitlePanel(false, SlideSeconds, 0.1f, () => hub.RaiseOpenClose(false));
         ShowSceneChara();
         MoveBackButton(true, BackBtnY, SlideSeconds);
         ShowHideBanshiPanel(BanshiPanelShowType.hide, SlideSeconds, null);
-        isEditing = false;
-        var listeners = onCloseClick;
-        if (listeners is not null)
-            foreach (var d in listeners.GetInvocationList())
-            {
-                try { ((CallBack)d)(); }
-                catch (Exception e) { Log.Exception(e, this); }
-            }
+        hub.isEditingFurniture = false;
+        hub.RaiseCloseClick();
         var floor = GameSceneHooks.ActiveScene_Enum;
         CoroutineUtils.StartCoroutine_z(DelayToInvoke.DelayToInvokeDo(() => ClinicOutGlobal.Instance._OnUpdateFloorThumb(floor), ThumbDelaySeconds));
         FurnitureHintPanel.Instance.HideFurnitureHintBtn(0.2f);
     }
 
-    private static void Raise(CallBack<bool>? listeners, bool value)
+    // The floor on show tells whether it can take more pieces; the panel follows (the room-full state).
+    protected override void Update()
     {
-        if (listeners is null) return;
-        foreach (var d in listeners.GetInvocationList())
-        {
-            try { ((CallBack<bool>)d)(value); }
-            catch (Exception e) { Log.Exception(e, d.Target as EngineObject); }
-        }
+        var reg = FurnitureGlobal.HasInstance ? FurnitureGlobal.Instance.furnitureSceneGlobal : null;
+        var canUse = reg == null || reg.CanUse;
+        if (shownCanUse == canUse) return;
+        shownCanUse = canUse;
+        SetFurnitureBanCanUse(canUse);
     }
 
     private void MoveBackButton(bool interactable, float y, float seconds)

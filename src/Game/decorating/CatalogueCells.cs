@@ -10,9 +10,9 @@ namespace CritterClinic.Decorating;
 /// and carries it into the room, where the release fits it like any held piece and counts it against the floor's
 /// limit. A cell whose id still has a coin price is greyed under a price badge; a tap buys it after the confirmation
 /// dialog, or shakes the badge and shows the too-few-coins dialog. The press, the drags (every frame of the press,
-/// moved or not) and the release are the interface's pointer events on the cell.
+/// moved or not) and the release are the pointer's collider messages on the cell's 2D box.
 /// </summary>
-public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHandler
+public class BanshiItem_Furniture : Behaviour
 {
     public const string UnconfiguredSite = "放置位置没配置";
     public const float DragOutPixels = 100f;
@@ -36,7 +36,8 @@ public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHa
     /// <summary>The piece being pulled out (of a furniture cell).</summary>
     [NonSerialized] public Furniture? toy_TC;
 
-    private int pointerId = int.MinValue;
+    private bool pressed;
+    private bool releasedOnCell;
     private Tween? scaleTween;
     private Image? image;
 
@@ -55,7 +56,7 @@ public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHa
     }
 
     /// <summary>True while a finger holds the cell.</summary>
-    public bool IsPressed => pointerId != int.MinValue;
+    public bool IsPressed => pressed;
 
 
     protected override void Start()
@@ -63,38 +64,55 @@ public class BanshiItem_Furniture : Behaviour, IPointerDownHandler, IPointerUpHa
         if (siteType == FurnitureSiteType.none) Log.Error(UnconfiguredSite, this);
     }
 
-    public void OnPointerDown(PointerEventData eventData)
+    protected override void Awake()
     {
-        if (IsPressed) return;
-        pointerId = eventData.pointerId;
-        Press(eventData.position);
+        // The cell's touch area: a 2D box the size of its rectangle (the pointer's collider messages reach it).
+        if (GetComponent<BoxCollider2D>() is not null) return;
+        var rt = GetComponent<RectTransform>();
+        var box = gameObject.AddComponent<BoxCollider2D>();
+        if (rt != null) box.size = rt.rect.size;
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    protected override void OnMouseDown()
     {
-        if (eventData.pointerId != pointerId) return;
-        pointerId = int.MinValue;
-        // The release happened over the cell it was pressed on: a tap.
-        var over = eventData.pointerCurrentRaycast.gameObject;
-        var onCell = over != null && (over == gameObject || over.transform.IsChildOf(transform));
-        Release(eventData.position, onCell);
+        var screen = Input.mousePosition;
+        if (!InsideViewport(screen)) return;
+        pressed = true;
+        releasedOnCell = false;
+        Press(screen);
     }
 
-    protected override void Update()
+    protected override void OnMouseDrag()
     {
-        if (!IsPressed) return;
-        var input = World.Current.Input;
-        if (!input.TryGetTouch(pointerId, out var touch)) return;
-        if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) return;
-        Drag(touch.position);
+        if (pressed) Drag(Input.mousePosition);
+    }
+
+    protected override void OnMouseUpAsButton() => releasedOnCell = true;
+
+    protected override void OnMouseUp()
+    {
+        if (!pressed) return;
+        pressed = false;
+        Release(Input.mousePosition, releasedOnCell);
     }
 
     protected override void OnDisable()
     {
         // A cell switched off while held (the list hidden by a full room, the panel gone) lets its piece go back.
-        if (!IsPressed) return;
-        pointerId = int.MinValue;
+        if (!pressed) return;
+        pressed = false;
         Release(touchPos, false);
+    }
+
+    // A cell scrolled out of the list's viewport takes no press.
+    private bool InsideViewport(Vector2 screen)
+    {
+        var viewport = FindHelper.FindChild(Banshi_Furniture.HasInstance ? Banshi_Furniture.Instance.transform : transform.root, Banshi_Furniture.ViewportName);
+        var rt = viewport != null ? viewport.GetComponent<RectTransform>() : null;
+        if (rt == null) return true;
+        var canvas = GetComponentInParent<Canvas>();
+        var cam = canvas != null && canvas.renderMode != RenderMode.ScreenSpaceOverlay ? canvas.worldCamera : null;
+        return RectTransformUtility.RectangleContainsScreenPoint(rt, screen, cam);
     }
 
     /// <summary>The press: the cell dips, and an unlocked cell makes its piece (hidden, far away) ready to pull out.</summary>

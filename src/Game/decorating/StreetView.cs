@@ -234,7 +234,8 @@ public sealed class ClinicOut_Move : Behaviour
     protected override void Awake()
     {
         scrollRect?.onValueChanged.AddListener(_ => OnValueChanged());
-        var path = transform.parent != null ? transform.parent.Find("CamPath") : null;
+        // The street's camera path (a direct child of the area's root) rises with the climb, so the panner keeps the height.
+        var path = transform.root.Find("CamPath");
         if (path != null)
             for (var i = 0; i < path.childCount; i++)
             {

@@ -97,7 +97,7 @@ def catalogue_panel(pieces):
          "        roomFullPanel = @CataloguePanel/SidePanel/RoomFull"]
     out = "\n".join(s) + "\n"
     # the coin display (top left, right of the back button)
-    out += obj(4, "Coins") + rect(8, (0, 1), (0, 1), (330, -100), (188, 73)) + image(8, "ClinicHUD_CoinBox", raycast=False)
+    out += obj(4, "Coins") + rect(8, (0, 1), (0, 1), (330, -80), (188, 73)) + image(8, "ClinicHUD_CoinBox", raycast=False)
     out += obj(8, "Count") + rect(12, (0.5, 0.5), (0.5, 0.5), (20, 0), (130, 60)) + text(12, value="0", size=34)
     # the side panel
     out += obj(4, "SidePanel") + rect(8, (1, 0), (1, 0), (250, 470), (446, 940)) + image(8, "Deco_SidePanel")

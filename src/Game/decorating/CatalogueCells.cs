@@ -233,7 +233,14 @@ public class BanshiItem_Furniture : Behaviour
         {
             var panel = Banshi_Furniture.Instance;
             var star = panel.unlockStar_Effect;
-            if (star != null) GameObjectPool.Instance.CreateObject(star.name, star, transform.position, Quaternion.identity, panel.transform);
+            if (star != null)
+            {
+                var burst = GameObjectPool.Instance.CreateObject(star.name, star, transform.position, Quaternion.identity, panel.transform);
+                burst.transform.localScale = Vector3.one;
+                var local = panel.transform.InverseTransformPoint(transform.position);
+                if (burst.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(local.x, local.y);
+                else burst.transform.position = transform.position;
+            }
             AudioManager.Instance.PlaySound(SoundType.unlockFurniture, true, false);
             panel.UpdateCoin(true);
         }

@@ -174,7 +174,7 @@ public sealed class ClinicOut_FloorItem : MyCollButton
         var at = lock_Obj != null ? lock_Obj.transform.position : transform.position;
         if (lock_Obj != null) lock_Obj.SetActive(false);
         var star = ClinicOutGlobal.Instance.unlockStar_Effect;
-        if (star != null) GameObjectPool.Instance.CreateObject(star.name, star, at, Quaternion.identity, transform);
+        if (star != null) GameObjectPool.Instance.CreateObject(star.name, star, at, Quaternion.identity, transform).transform.position = at;
         AudioManager.Instance.PlaySound(SoundType.unlockFurniture, true, false);
     }
 

@@ -68,6 +68,8 @@ public sealed class CoinPurchaseTests : IDisposable
         Assert.False(BuyPanel.activeSelf);
         Assert.Equal(price * 2, run.Record.coin);
         Assert.False(run.Record.lock_ByCoin_Dic.ContainsKey(id));
+        var star = EngineObject.FindObjectsOfType<Effect>().Single(e => e.name == "UnlockStar_UI");
+        Assert.Equal(cell.transform.position, star.transform.position);
         Assert.Equal(LockType_Furniture.unlock, cell.lockType);
         Assert.Null(cell.lock_Obj);
         Assert.Equal(Color.white, cell.GetComponent<Image>()!.color);

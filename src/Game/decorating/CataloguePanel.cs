@@ -96,6 +96,8 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
                 else Log.Warning($"no catalogue cell \"{id}\" for a priced piece; it cannot be bought", this);
             }
         MyEvent.Instance.LoadSceneDone += OnLoadSceneDone;
+        // Any switch away from a floor being edited closes editing first (its layout is saved then).
+        MyEvent.Instance.startLoadingScene += CloseEditing;
         // Leaving the floor for the clinic from the too-few-coins dialog closes editing first: the floor is saved and
         // nothing held or floating is carried along.
         CoinNotEnoughPanel.Instance.beforeLeaving += CloseEditing;
@@ -104,7 +106,11 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
 
     protected override void OnDestroy()
     {
-        if (MyEvent.HasInstance) MyEvent.Instance.LoadSceneDone -= OnLoadSceneDone;
+        if (MyEvent.HasInstance)
+        {
+            MyEvent.Instance.LoadSceneDone -= OnLoadSceneDone;
+            MyEvent.Instance.startLoadingScene -= CloseEditing;
+        }
         if (CoinNotEnoughPanel.HasInstance) CoinNotEnoughPanel.Instance.beforeLeaving -= CloseEditing;
         base.OnDestroy();
     }

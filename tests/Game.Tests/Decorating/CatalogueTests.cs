@@ -254,4 +254,64 @@ public sealed class CatalogueTests : FloorSession
         Assert.DoesNotContain(SceneNameType.Floor2, run.Switcher.sceneNameLayer.Take(1));
         Assert.False(Panel.allCoin_Text!.transform.parent!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_food_pulled_out_of_a_toy_cell_is_carried_and_dropped_and_not_counted()
+    {
+        Open();
+        var tabs = Panel.furnitureTitlePanel_RectTf!.GetComponent<BanshiTitle_Furniture>()!;
+        tabs.titleButtons[4].onClick.Invoke();
+        host.StepSeconds(0.3f);
+        var cell = (BanshiItem_Toy)Cell(furnitureType.foodF_1_1);
+        var start = ScreenOfUi(cell.transform);
+        var before = Reg.createdFurnitureCount;
+        host.Press(start);
+        host.Step();
+        var to = new Vector2(start.x - 600, 300);
+        for (var i = 1; i <= 10; i++)
+        {
+            host.Move(Vector2.Lerp(start, to, i / 10f));
+            host.Step();
+        }
+        var prop = cell.toy_TCT!;
+        Assert.NotNull(prop);
+        Assert.True(prop.gameObject.activeSelf);
+        host.Release();
+        host.Step();
+        host.StepSeconds(1.5f);
+        Assert.Null(cell.toy_TCT);
+        Assert.True(prop.gameObject.activeSelf);
+        Assert.Equal(before, Reg.createdFurnitureCount);
+        Assert.True(prop.transform.position.y < 0f, "the prop fell to the floor");
+    }
+
+    [Fact]
+    public void A_full_room_shows_the_notice_in_place_of_the_list_until_a_piece_goes()
+    {
+        Open();
+        var tabs = Panel.furnitureTitlePanel_RectTf!.GetComponent<BanshiTitle_Furniture>()!;
+        Reg.AddStuffCount(FurnitureGlobal.maxFurnitureCountEachScene - Reg.createdFurnitureCount);
+        host.Step();
+        Assert.True(Panel.roomFullPanel!.activeSelf);
+        Assert.False(Panel.banScrollRect!.gameObject.activeSelf);
+        Assert.All(tabs.titleButtons, b => Assert.False(b.interactable));
+        Assert.Equal(DecoratingTexts.Get("room.full"), FindHelper.FindChild<Text>(Panel.roomFullPanel.transform, "Notice")!.text);
+        Reg.AddStuffCount(-1);
+        host.Step();
+        Assert.False(Panel.roomFullPanel.activeSelf);
+        Assert.True(Panel.banScrollRect.gameObject.activeSelf);
+        Assert.All(tabs.titleButtons, b => Assert.True(b.interactable));
+    }
+
+    [Fact]
+    public void Any_switch_away_from_a_floor_being_edited_closes_editing_first()
+    {
+        Open();
+        run.Switcher.LoadSceneFakeAsync(SceneNameType.Floor3, true);
+        Assert.False(FurnitureGlobal.Instance.isEditingFurniture);
+        Assert.Equal(BanshiPanelShowType.hide, Panel.banshiPanel_showType);
+        host.StepSeconds(3.5f);
+        Assert.Equal(SceneNameType.Floor3, run.ActiveArea);
+        Assert.True(Panel.furniture_Btn!.gameObject.activeSelf);
+    }
 }

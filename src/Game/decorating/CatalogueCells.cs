@@ -76,7 +76,7 @@ public class BanshiItem_Furniture : Behaviour
     protected override void OnMouseDown()
     {
         var screen = Input.mousePosition;
-        if (!InsideViewport(screen)) return;
+        if (DecoratingDialogs.AnyOpen || !InsideViewport(screen)) return;
         pressed = true;
         releasedOnCell = false;
         Press(screen);

@@ -57,6 +57,21 @@ public static class CoinPurse
 }
 
 /// <summary>
+/// What lies over the game while a dialog is up. The catalogue cells and the floor buttons hear the pointer through
+/// their colliders, which the dialogs' interface mask does not cover, so they ask here and take no press meanwhile.
+/// </summary>
+public static class DecoratingDialogs
+{
+    /// <summary>True while a coin dialog or the decorating help is shown (or still shrinking away).</summary>
+    public static bool AnyOpen =>
+        (BuyFurniturePanel.HasInstance && Shown(BuyFurniturePanel.Instance.panel))
+        || (CoinNotEnoughPanel.HasInstance && Shown(CoinNotEnoughPanel.Instance.panel))
+        || (FurnitureHintPanel.HasInstance && Shown(FurnitureHintPanel.Instance.panel));
+
+    private static bool Shown(GameObject? panel) => panel != null && panel.activeInHierarchy;
+}
+
+/// <summary>
 /// The purchase confirmation, shared by the catalogue cells and the street's floor buttons. The component's object
 /// stays on; only its "Panel" is shown and hidden, through the popup helper. The pending purchases run once, after
 /// the player confirmed and the panel has gone.

@@ -144,6 +144,8 @@ public sealed class ClinicOut_FloorItem : MyCollButton
 
     private void Click()
     {
+        // A button behind an open dialog takes no click (its collider is not under the dialog's mask).
+        if (DecoratingDialogs.AnyOpen) return;
         if (lockType == FloorLockType.unlock)
         {
             DontDestory.Instance.LoadSceneFakeAsync(nextSceneName, true);

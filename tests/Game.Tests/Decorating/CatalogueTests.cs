@@ -314,4 +314,31 @@ public sealed class CatalogueTests : FloorSession
         Assert.Equal(SceneNameType.Floor3, run.ActiveArea);
         Assert.True(Panel.furniture_Btn!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_cell_behind_an_open_dialog_takes_no_press()
+    {
+        Open();
+        run.Record.coin = 1000;
+        var tabs = Panel.furnitureTitlePanel_RectTf!.GetComponent<BanshiTitle_Furniture>()!;
+        tabs.titleButtons[1].onClick.Invoke();
+        host.StepSeconds(0.3f);
+        var cooker = Cell(furnitureType.electrical_1_4);
+        Assert.Equal(LockType_Furniture.byCoin, cooker.lockType);
+        Cell(furnitureType.furniture_2_1).Tap();
+        host.Step();
+        Assert.True(BuyFurniturePanel.Instance.IsOpen);
+        // A finger on the priced cooker behind the dialog adds nothing to the purchase.
+        host.Tap(ScreenOfUi(cooker.transform));
+        host.Step();
+        BuyFurniturePanel.Instance.confim_Btn!.onClick.Invoke();
+        host.StepSeconds(0.5f);
+        Assert.False(run.Record.lock_ByCoin_Dic!.ContainsKey(furnitureType.furniture_2_1));
+        Assert.True(run.Record.lock_ByCoin_Dic.ContainsKey(furnitureType.electrical_1_4));
+        Assert.Equal(LockType_Furniture.byCoin, cooker.lockType);
+        // With the dialog gone the same tap opens the cooker's own confirmation.
+        host.Tap(ScreenOfUi(cooker.transform));
+        host.Step();
+        Assert.True(BuyFurniturePanel.Instance.IsOpen);
+    }
 }

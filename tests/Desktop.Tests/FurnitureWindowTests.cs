@@ -21,7 +21,7 @@ public sealed class FurnitureWindowTests
         siteType = FurnitureSiteType.OnGround,
         pos_W = new Vector3(x, y, y),
         parentPath = "Furniture/Ground",
-        SortingOrder = Furniture.HeldSortingOrder,
+        SortingOrder = FurnitureHitSth.RestingSortingOrder,
         endBounds = new BoundsData { center = new Vector3(x, y + h / 2f, 0f), size = new Vector3(w, h, 0f) },
     };
 

@@ -216,6 +216,13 @@ public class Furniture : TouchItem, ISortingOrder
         if (dragMoveCam != null) dragMoveCam!.canMove = true;
     }
 
+    /// <summary>The grab of a piece just pulled out of a catalogue cell: it sits under the finger with no offset.</summary>
+    public void MouseDownFromCatalogue()
+    {
+        MouseDown();
+        offset = Vector3.zero;
+    }
+
     /// <summary>Step 3 of the grab: the held order (a hung piece keeps its own).</summary>
     protected virtual void GrabSorting() => ThisSortingOrder = HeldSortingOrder;
 
@@ -286,6 +293,8 @@ public class Furniture : TouchItem, ISortingOrder
     /// <summary>The piece leaves a catalogue cell: under the area's object at the held order.</summary>
     public virtual void OnFurnitureOutBanshi()
     {
+        // A piece handed out again by the pool lives on the floor it is pulled out on.
+        nowSceneType = MyGlobal.Instance.ActiveScene_Enum;
         transform.SetParent(MyGlobal.Instance.ActiveScene_Tf, worldPositionStays: true);
         ThisSortingOrder = HeldSortingOrder;
     }
@@ -517,7 +526,11 @@ public class Furniture_Ceiling : Furniture
         if (dragMoveCam != null) dragMoveCam!.MouseDrag();
     }
 
-    public override void OnFurnitureOutBanshi() => transform.SetParent(CeilingNode, worldPositionStays: true);
+    public override void OnFurnitureOutBanshi()
+    {
+        nowSceneType = MyGlobal.Instance.ActiveScene_Enum;
+        transform.SetParent(CeilingNode, worldPositionStays: true);
+    }
 
     public override void HitVessel()
     {

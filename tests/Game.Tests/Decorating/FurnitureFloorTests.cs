@@ -282,4 +282,39 @@ public sealed class FurnitureFloorTests : FloorSession
         Assert.True(plant.border != null, "rebuilt on return");
         Assert.False(plant.border!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_close_right_after_a_release_saves_where_the_piece_is_going_not_where_it_glides()
+    {
+        var x = Cam.transform.position.x;
+        var table = Placed(furnitureType.furniture_3_1, new Vector3(x, -3.6f, 0f));
+        var chair = PullOut(furnitureType.furniture_3_2, new Vector3(x + 0.2f, -3.6f, 0f));
+        Reg.AddStuffCount(1);
+        host.Step(2);
+        Assert.True(chair.move_Tween is { IsActive: true }, "still gliding");
+        FurnitureGlobal.Instance.CloseEditing();
+        host.StepSeconds(0.5f);
+        var saved = run.Record.furnitureDatas[SceneNameType.Floor2].Single(d => d.furnitureType == furnitureType.furniture_3_2);
+        Near(chair.transform.position.x, saved.pos_W.x, 1e-3f, "saved x");
+        Near(chair.transform.position.y, saved.pos_W.y, 1e-3f, "saved y");
+        Assert.NotEqual(table.endBounds.center, chair.endBounds.center);
+    }
+
+    [Fact]
+    public void Goods_let_go_over_a_standing_piece_land_on_the_floor_in_front_of_it()
+    {
+        var x = Cam.transform.position.x;
+        var bed = Placed(furnitureType.furniture_1_1, new Vector3(x + 4f, -3.4f, 0f));
+        FurnitureGlobal.Instance.CloseEditing();
+        host.Step(2);
+        var teddy = EngineObject.FindObjectsOfType<Goods>().First(g => g.name == "Teddy");
+        var grab = teddy.Coll!.bounds.center;
+        var over = bed.Footprint.center + new Vector3(0.3f, 0f, 0f);
+        Press(grab);
+        host.Step(2);
+        MoveTo(grab, over - teddy.offset, 12);
+        host.Release(0);
+        host.StepSeconds(1.5f);
+        Assert.True(teddy.transform.position.y < bed.Footprint.min.y, $"teddy at {teddy.transform.position}, bed footprint from {bed.Footprint.min.y}");
+    }
 }

@@ -45,5 +45,23 @@ public static class FurnitureBench
             Console.WriteLine($"place a piece among {standing.Count,3} standing pieces ({touched} touched, placed {placed}): " +
                 $"median {times[times.Length / 2]:0.0000} ms, 90% {times[times.Length * 9 / 10]:0.0000} ms");
         }
+
+        // the most touched pieces that are still searched: a long bench let go over a row of stools
+        var stools = new List<Box>();
+        for (var i = 0; i < PlacementSolver.MaxOverlapped; i++) stools.Add(new Box(10f + i * 0.5f, -3.5f, 0.3f, 0.3f));
+        foreach (var g in grid.Where(g => g.X > 30f)) stools.Add(g);
+        var bench = new Box(10f + (PlacementSolver.MaxOverlapped - 1) * 0.25f, -3.5f, PlacementSolver.MaxOverlapped * 0.5f, 0.4f);
+        var worst = new double[41];
+        var ok = false;
+        for (var i = 0; i < 3; i++) ok = FloorFit.Standing(bench, polygon, 1f, width, -4.8f, stools, out _, out _);
+        for (var i = 0; i < worst.Length; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            ok = FloorFit.Standing(bench, polygon, 1f, width, -4.8f, stools, out _, out _);
+            sw.Stop();
+            worst[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(worst);
+        Console.WriteLine($"place a piece touching {PlacementSolver.Hits(bench, stools).Count} standing pieces of {stools.Count} (placed {ok}): median {worst[worst.Length / 2]:0.000} ms");
     }
 }

@@ -50,6 +50,21 @@ public sealed class FurnitureWindowTests
                     Assert.True(c(), what);
                 }
 
+                void Drag(Vector3 from, Vector3 to)
+                {
+                    at = HeadlessHost.ScreenOf(Camera.main!, from);
+                    Frames(1);
+                    down = true;
+                    Frames(3);
+                    for (var i = 1; i <= 20; i++)
+                    {
+                        at = HeadlessHost.ScreenOf(Camera.main!, Vector3.Lerp(from, to, i / 20f));
+                        Frames(1);
+                    }
+                    Frames(8);
+                    down = false;
+                }
+
                 world.Scenes.LoadSceneNow("Main");
                 Until(() => MyGlobal.HasInstance && world.Time.time > 1f, 300, "the street");
                 // the floor's saved layout: the dining table with a plant beside it, and the sofa further right
@@ -93,10 +108,41 @@ public sealed class FurnitureWindowTests
                 var b = sofaPiece.endBounds;
                 Assert.False(a.min.x <= b.max.x && a.max.x >= b.min.x && a.min.y <= b.max.y && a.max.y >= b.min.y, $"{a} and {b} overlap");
                 Assert.True(MathF.Abs(b.center.x - onto.x) < 4f, "the sofa stays near where it was let go");
+                // the plant let go up on the wall finds no place: it floats with the pulsing red outline
+                var plantPiece = pieces.Single(p => p.furnitureType == furnitureType.stuff_1_2);
+                // the dog stands in front of the plant and would take the touch (the catalogue panel that comes later
+                // hides the characters while decorating): it steps aside
+                GameObject.Find("Gou")!.SetActive(false);
+                var leaf = plantPiece.Coll!.bounds.center;
+                var wall = leaf + new Vector3(1.5f, 3.5f, 0f);
+                Drag(leaf, wall);
+                Frames(40);
+                host.LastCapture!.SavePng(Shot("furniture-floating.png"));
+                Assert.Equal(new[] { plantPiece }, FloatFurniture.Instance.floatFurnitures);
+                // then into the trash tool at the left edge: thrown away
+                var trash = FurnitureDel.Current!;
+                leaf = plantPiece.Coll!.bounds.center;
+                at = HeadlessHost.ScreenOf(Camera.main!, leaf);
+                Frames(1);
+                down = true;
+                Frames(20);
+                var bin = trash.WorldPosition;
+                for (var i = 1; i <= 20; i++)
+                {
+                    at = HeadlessHost.ScreenOf(Camera.main!, Vector3.Lerp(leaf, new Vector3(bin.x, bin.y, 0f), i / 20f));
+                    Frames(1);
+                }
+                Frames(10);
+                host.LastCapture!.SavePng(Shot("furniture-trash.png"));
+                down = false;
+                Frames(50);
+                Assert.True(plantPiece == null, "the plant was thrown away");
+                Assert.Equal(2, reg.createdFurnitureCount);
+
                 FurnitureGlobal.Instance.CloseEditing();
                 Frames(5);
                 host.LastCapture!.SavePng(Shot("furniture-closed.png"));
-                Assert.Equal(3, SaveReadInfo.Instance.DataInfo.furnitureDatas[SceneNameType.Floor2].Count);
+                Assert.Equal(2, SaveReadInfo.Instance.DataInfo.furnitureDatas[SceneNameType.Floor2].Count);
             }
             Assert.Empty(log.AtLeast(LogLevel.Error).Select(e => Logger.Format(e)));
         }

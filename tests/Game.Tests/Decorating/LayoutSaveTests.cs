@@ -137,4 +137,23 @@ public sealed class LayoutSaveTests : IDisposable
             Assert.Contains(warnings, w => w.Contains(want, StringComparison.Ordinal));
         run.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void Closing_the_program_while_decorating_saves_the_floor_being_edited()
+    {
+        using (var run = OnFloor2())
+        {
+            FurnitureGlobal.Instance.OpenEditing();
+            run.Host.Step();
+            var reg = FurnitureGlobal.Instance.furnitureSceneGlobal!;
+            var go = GameObjectPool.Instance.CreateObject(FurnitureIds.TemplatePath(furnitureType.stuff_1_4), FurnitureTemplates.Load(furnitureType.stuff_1_4)!, new Vector3(20f, -4f, -4f));
+            run.Host.Step();
+            var tree = go.GetComponent<Furniture>()!;
+            tree.endBounds = new Bounds(new Vector3(20f, -3.7f, 0f), new Vector3(1f, 0.6f, 0f));
+            reg.AddToSite(tree);
+            run.World.Quit();
+        }
+        using var again = OnFloor2();
+        Assert.Equal(new[] { furnitureType.stuff_1_4 }, again.Record.furnitureDatas[SceneNameType.Floor2].Select(d => d.furnitureType));
+    }
 }

@@ -26,6 +26,11 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "furniture")
+        {
+            FurnitureBench.Run();
+            return;
+        }
         Measure("5000 objects with a per-frame step", w =>
         {
             for (var i = 0; i < 5000; i++) new GameObject("s" + i).AddComponent<Spinner>();

@@ -216,6 +216,13 @@ public class Furniture : TouchItem, ISortingOrder
         if (dragMoveCam != null) dragMoveCam!.canMove = true;
     }
 
+    /// <summary>The grab of a piece just pulled out of a catalogue cell: it sits under the finger with no offset.</summary>
+    public void MouseDownFromCatalogue()
+    {
+        MouseDown();
+        offset = Vector3.zero;
+    }
+
     /// <summary>Step 3 of the grab: the held order (a hung piece keeps its own).</summary>
     protected virtual void GrabSorting() => ThisSortingOrder = HeldSortingOrder;
 
@@ -286,6 +293,8 @@ public class Furniture : TouchItem, ISortingOrder
     /// <summary>The piece leaves a catalogue cell: under the area's object at the held order.</summary>
     public virtual void OnFurnitureOutBanshi()
     {
+        // A piece handed out again by the pool lives on the floor it is pulled out on.
+        nowSceneType = MyGlobal.Instance.ActiveScene_Enum;
         transform.SetParent(MyGlobal.Instance.ActiveScene_Tf, worldPositionStays: true);
         ThisSortingOrder = HeldSortingOrder;
     }
@@ -517,7 +526,11 @@ public class Furniture_Ceiling : Furniture
         if (dragMoveCam != null) dragMoveCam!.MouseDrag();
     }
 
-    public override void OnFurnitureOutBanshi() => transform.SetParent(CeilingNode, worldPositionStays: true);
+    public override void OnFurnitureOutBanshi()
+    {
+        nowSceneType = MyGlobal.Instance.ActiveScene_Enum;
+        transform.SetParent(CeilingNode, worldPositionStays: true);
+    }
 
     public override void HitVessel()
     {
@@ -544,5 +557,75 @@ public sealed class OnGroundFurniture_GroundVessel : Vessel
         coll2D ??= GetComponent<Collider2D>();
         var bottom = coll2D != null ? coll2D!.bounds.min.y : transform.position.y;
         floor.InVessel(item, new Vector3(dropPos.x, bottom - 0.1f, dropPos.z));
+    }
+}
+
+/// <summary>
+/// A part of a piece that turns under the finger (a lamp's head, a fan's blades), in and out of decorating: the
+/// camera does not pan while it is held; <see cref="rotateTf"/> turns about its own position, within the limits when
+/// they differ, and <see cref="reverseTf"/> is turned back by as much, so it stays upright.
+/// </summary>
+public sealed class Furniture_DragRotate : DragRotate
+{
+    public Transform? rotateTf;
+    public Transform? reverseTf;
+    [NonSerialized] public Vector3 LastLicalEulerAngle;
+
+    private Transform Turned => rotateTf != null ? rotateTf! : transform;
+
+    protected override void Start()
+    {
+        LastLicalEulerAngle = Turned.localEulerAngles;
+        cam = Camera.main;
+    }
+
+    private Vector3 Pointer()
+    {
+        var c = cam != null ? cam : Camera.main;
+        var p = Input.mousePosition;
+        var w = c != null ? c.ScreenToWorldPoint(new Vector3(p.x, p.y, 0f)) : new Vector3(p.x, p.y, 0f);
+        w.z = Turned.position.z;
+        return w;
+    }
+
+    private bool held;
+
+    protected override void OnMouseDown()
+    {
+        MoveCam.Existing?.SetCanUse(false);
+        held = true;
+        touchPos = startTouchPos = lastPos = Pointer();
+    }
+
+    protected override void OnMouseDrag()
+    {
+        touchPos = Pointer();
+        var t = Turned;
+        var pivot = t.position;
+        var turn = SignedAngle(new Vector2(pivot.x - lastPos.x, pivot.y - lastPos.y), new Vector2(pivot.x - touchPos.x, pivot.y - touchPos.y));
+        t.localRotation *= Quaternion.AngleAxis(turn, Vector3.forward);
+        if (leftRotate != rightRotate)
+        {
+            var e = t.localEulerAngles;
+            t.localRotation = Quaternion.Euler(e.x, e.y, ClampAngle(e.z, leftRotate, rightRotate));
+        }
+        lastPos = touchPos;
+        OnDragRotate?.Invoke();
+        var now = t.localEulerAngles;
+        if (reverseTf != null) reverseTf!.eulerAngles -= now - LastLicalEulerAngle;
+        LastLicalEulerAngle = now;
+    }
+
+    protected override void OnMouseUp() => Let();
+
+    protected override void OnDisable()
+    {
+        if (held) Let();
+    }
+
+    private void Let()
+    {
+        held = false;
+        MoveCam.Existing?.SetCanUse(true);
     }
 }

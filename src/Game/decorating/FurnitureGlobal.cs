@@ -157,6 +157,8 @@ public sealed class FurnitureGlobal : MonoSingleton<FurnitureGlobal>
                 f.Discard();
                 reg.AddStuffCount(-1);
             }
+            // The trash tool's own close listener may have run while pieces were still held: ask again now.
+            FurnitureDel.Current?.HideDelTool(0.2f);
         }
         if (!FloatFurniture.HasInstance) return;
         var floating = FloatFurniture.Instance.floatFurnitures.ToList();

@@ -12,6 +12,11 @@ namespace CritterClinic.Decorating;
 /// </summary>
 public sealed class FurnitureHitSth : MonoSingleton<FurnitureHitSth>
 {
+    /// <summary>The order of a seated standing or wall piece on a floor without a sorting group: that of the room's things.</summary>
+    public const int RestingSortingOrder = 0;
+    /// <summary>The order of a seated covering there: under everything that stands on the floor.</summary>
+    public const int CoveringSortingOrder = -50;
+
     /// <summary>The floor polygon of a floor container: the world x, y of its first <c>pointCount</c> children.</summary>
     public static List<Vector2> Polygon(Vessel v)
     {
@@ -94,11 +99,20 @@ public sealed class FurnitureHitSth : MonoSingleton<FurnitureHitSth>
         reg.AddToSite(piece);
         var t = piece.transform;
         t.SetParent(vessel.transform, worldPositionStays: true);
-        if (site == FurnitureSiteType.InGround) t.SetAsLastSibling();
+        var flat = vessel.GetComponentInParent<SortingGroup>() is null;
+        if (site == FurnitureSiteType.InGround)
+        {
+            t.SetAsLastSibling();
+            // Coverings lie under everything that stands on the floor.
+            if (flat) piece.ThisSortingOrder = CoveringSortingOrder;
+        }
         else
         {
             var bottom = new Vector3(g.center.x, g.center.y - g.extents.y, 0f);
             HitSth.Instance.SortingGoods(vessel, bottom - vessel.transform.position, piece);
+            // On a floor without a sorting group the depth sort sets only z: the piece leaves the held order and is
+            // drawn among the room's characters and props (order 0) by its depth, as they are.
+            if (flat) piece.ThisSortingOrder = RestingSortingOrder;
         }
         piece.GlideTo(g);
         piece.SetBorderMat(OutLineMatType.white);

@@ -78,7 +78,7 @@ public class DragRotate : Behaviour
     }
 
     // Degrees from a to b, counter-clockwise positive; 0 when either has no length.
-    private static float SignedAngle(Vector2 a, Vector2 b)
+    protected static float SignedAngle(Vector2 a, Vector2 b)
     {
         if (a.sqrMagnitude < 1e-12f || b.sqrMagnitude < 1e-12f) return 0f;
         return MathF.Atan2(a.x * b.y - a.y * b.x, a.x * b.x + a.y * b.y) * Mathf.Rad2Deg;

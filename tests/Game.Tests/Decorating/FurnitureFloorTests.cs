@@ -189,4 +189,132 @@ public sealed class FurnitureFloorTests : FloorSession
         host.Release(0);
         host.Step();
     }
+
+    [Fact]
+    public void Two_fingers_hold_two_pieces_the_trash_tool_waits_for_both_and_closing_discards_both()
+    {
+        var x = Cam.transform.position.x;
+        var a = PullOut(furnitureType.stuff_1_1, new Vector3(x + 2f, -3f, 0f), release: false, finger: 0);
+        Reg.AddStuffCount(1);
+        var b = PullOut(furnitureType.stuff_1_2, new Vector3(x + 6f, -3f, 0f), release: false, finger: 1);
+        Reg.AddStuffCount(1);
+        Assert.Equal(new[] { a, b }, Reg.dragedFurnitures);
+        host.Release(0);
+        host.StepSeconds(0.3f);
+        Near(FurnitureDel.ShownX, FurnitureDel.Current!.AnchoredX, 0.5f, "still in while a piece is held");
+        Assert.Contains(a, Reg.SiteList(FurnitureSiteType.OnGround));
+        var c = PullOut(furnitureType.stuff_1_3, new Vector3(x - 1f, -3f, 0f), release: false, finger: 0);
+        Reg.AddStuffCount(1);
+        Assert.Equal(3, Reg.createdFurnitureCount);
+        FurnitureGlobal.Instance.CloseEditing();
+        host.Step();
+        Assert.True(b == null && c == null, "both held pieces are discarded");
+        Assert.Equal(1, Reg.createdFurnitureCount);
+        host.Release(0);
+        host.Release(1);
+        host.StepSeconds(0.3f);
+        Near(FurnitureDel.HiddenX, FurnitureDel.Current!.AnchoredX, 0.5f, "out after the close");
+    }
+
+    [Fact]
+    public void Characters_on_a_piece_thrown_away_go_back_to_the_tray()
+    {
+        var x = Cam.transform.position.x;
+        var bed = Placed(furnitureType.furniture_1_1, new Vector3(x + 6f, -4f, 0f));
+        var gou = Chara("Gou");
+        Assert.Contains(gou, Tray.outBanshiChara);
+        gou.transform.SetParent(bed.transform, worldPositionStays: true);
+        Trash(bed);
+        Assert.True(gou.InTray, "the character is back in the tray");
+        Assert.DoesNotContain(gou, Tray.outBanshiChara);
+    }
+
+    [Fact]
+    public void A_full_floor_closes_the_catalogue_until_a_piece_goes_and_a_floor_keeps_its_own_limit()
+    {
+        var seen = new List<bool>();
+        FurnitureSceneGlobal.BanCanUse = seen.Add;
+        try
+        {
+            Reg.AddStuffCount(FurnitureGlobal.maxFurnitureCountEachScene - 1);
+            Assert.True(Reg.CanUse);
+            Reg.AddStuffCount(1);
+            Assert.False(Reg.CanUse);
+            Assert.False(seen[^1]);
+            Reg.AddStuffCount(-1);
+            Assert.True(seen[^1]);
+            Reg.AddStuffCount(1);
+            // leaving the full floor opens the catalogue for the next; coming back closes it again
+            run.Switch(SceneNameType.Floor3, true);
+            Assert.True(seen[^1]);
+            Assert.NotSame(Reg, FurnitureGlobal.RegistryOf(SceneNameType.Floor2));
+            run.Switch(SceneNameType.Floor2, true);
+            Assert.False(seen[^1]);
+        }
+        finally { FurnitureSceneGlobal.BanCanUse = null; }
+    }
+
+    [Fact]
+    public void Each_floor_saves_under_its_own_name_and_leaving_for_the_street_frees_outlines_that_come_back()
+    {
+        var x = Cam.transform.position.x;
+        Placed(furnitureType.furniture_1_1, new Vector3(x, -4f, 0f));
+        FurnitureGlobal.Instance.CloseEditing();
+        host.Step();
+        run.Switch(SceneNameType.Floor3, true);
+        var floor3 = FurnitureGlobal.Instance.furnitureSceneGlobal!;
+        Assert.Equal(SceneNameType.Floor3, floor3.nowSceneType);
+        FurnitureGlobal.Instance.OpenEditing();
+        Placed(furnitureType.stuff_1_1, new Vector3(Cam.transform.position.x, -4f, 0f));
+        Placed(furnitureType.stuff_1_2, new Vector3(Cam.transform.position.x + 3f, -4f, 0f));
+        FurnitureGlobal.Instance.CloseEditing();
+        host.Step();
+        Assert.Equal(new[] { furnitureType.furniture_1_1 }, run.Record.furnitureDatas[SceneNameType.Floor2].Select(d => d.furnitureType));
+        Assert.Equal(new[] { furnitureType.stuff_1_1, furnitureType.stuff_1_2 }, run.Record.furnitureDatas[SceneNameType.Floor3].Select(d => d.furnitureType));
+
+        // to the street: the outlines of the floor being left are freed, and rebuilt (hidden) on return
+        var plant = floor3.SiteList(FurnitureSiteType.OnGround)[0];
+        Assert.True(FurnitureGlobal.Instance.furnitureBorder.ContainsKey(furnitureType.stuff_1_1));
+        run.Switch(SceneNameType.OutClinic, false);
+        Assert.False(FurnitureGlobal.Instance.furnitureBorder.ContainsKey(furnitureType.stuff_1_1));
+        Assert.True(plant.border == null);
+        run.Switch(SceneNameType.Floor3, true);
+        Assert.True(plant.border != null, "rebuilt on return");
+        Assert.False(plant.border!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_close_right_after_a_release_saves_where_the_piece_is_going_not_where_it_glides()
+    {
+        var x = Cam.transform.position.x;
+        var table = Placed(furnitureType.furniture_3_1, new Vector3(x, -3.6f, 0f));
+        var chair = PullOut(furnitureType.furniture_3_2, new Vector3(x + 0.2f, -3.6f, 0f));
+        Reg.AddStuffCount(1);
+        host.Step(2);
+        Assert.True(chair.move_Tween is { IsActive: true }, "still gliding");
+        FurnitureGlobal.Instance.CloseEditing();
+        host.StepSeconds(0.5f);
+        var saved = run.Record.furnitureDatas[SceneNameType.Floor2].Single(d => d.furnitureType == furnitureType.furniture_3_2);
+        Near(chair.transform.position.x, saved.pos_W.x, 1e-3f, "saved x");
+        Near(chair.transform.position.y, saved.pos_W.y, 1e-3f, "saved y");
+        Assert.NotEqual(table.endBounds.center, chair.endBounds.center);
+    }
+
+    [Fact]
+    public void Goods_let_go_over_a_standing_piece_land_on_the_floor_in_front_of_it()
+    {
+        var x = Cam.transform.position.x;
+        var bed = Placed(furnitureType.furniture_1_1, new Vector3(x + 4f, -3.4f, 0f));
+        FurnitureGlobal.Instance.CloseEditing();
+        host.Step(2);
+        var teddy = EngineObject.FindObjectsOfType<Goods>().First(g => g.name == "Teddy");
+        var grab = teddy.Coll!.bounds.center;
+        var over = bed.Footprint.center + new Vector3(0.3f, 0f, 0f);
+        Press(grab);
+        host.Step(2);
+        MoveTo(grab, over - teddy.offset, 12);
+        host.Release(0);
+        host.StepSeconds(1.5f);
+        Assert.True(teddy.transform.position.y < bed.Footprint.min.y, $"teddy at {teddy.transform.position}, bed footprint from {bed.Footprint.min.y}");
+    }
 }

@@ -23,7 +23,7 @@ for script in ("patients.py", "sickness.py", "garments.py", "characters.py", "wa
                "cure_stomach.py", "cure_redeye.py", "cure_splinter.py", "cure_cold.py",
                "receptionist.py", "clinic_hall.py", "clinic_ui.py", "tool_frame.py", "reward.py",
                "cure_wound.py", "cure_acne.py", "cure_lice.py", "cure_ear.py", "scanner.py", "promo.py",
-               "catalogue.py", "street_view.py"):
+               "catalogue.py", "street_view.py", "floor_props.py"):
     runpy.run_path(os.path.join(HERE, script), run_name="__main__")
 runpy.run_path(os.path.join(HERE, "..", "make_clothes_table.py"), run_name="__main__")
 

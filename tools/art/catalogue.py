@@ -28,9 +28,9 @@ sys.path.insert(0, HERE)
 
 from deco_kit import (AWNING, GOLD, GOLD_DARK, GOLD_LIGHT, INK, PANEL_BLUE, PANEL_BLUE_DARK, VEIL, WHITE, Catalogue,  # noqa: E402
                       P, box, circle, clinic_house, coin, curved_arrow, dashed_arrow, ellipse, glow, hand, padlock,
-                      piece, poly, price_pill, puff, rpoly, shade, sparkles)
+                      piece, price_pill, puff, rpoly, shade, sparkles)
 from clinic_kit import (CREAM, GREEN, GREEN_DARK, LILAC, MINT, MINT_DARK, PINK, RED, arc_stroke, arrow_right,  # noqa: E402
-                        button_round, card, cross_mark, gloss, heart, ribbon, ring, star, sunburst, tick)
+                        button_round, card, cross_mark, gloss, ribbon, ring, star, sunburst, tick)
 from propkit import cell, page, part, smooth  # noqa: E402
 from svgkit import fmt  # noqa: E402
 
@@ -40,8 +40,9 @@ sprite = CAT.sprite
 # ---------------------------------------------------------------- the layout (reference px, from the screen's top left)
 # side panel 446 x 940, right-anchored, its centre 223 left of the right edge when shown (y 140 … 1080);
 # tab bar 600 x 150, right-anchored (pivot at its right edge's middle), y 0 … 150; tabs every 115 px;
-# cells 180 x 180 in two columns (centres 1592 and 1802 when shown), rows every 200 px;
-# the arrow tab's right edge on the panel's left edge, at mid height of the panel.
+# cells 180 x 180 in two columns (centres 100 px left and right of the panel's centre), rows every 200 px;
+# the arrow tab's right edge on the panel's left edge, at mid height of the panel; the furniture button at (1185, 95),
+# left of the tab bar, the help button at (1040, 78); the trash tool 78 px in from the left edge at mid height.
 PANEL_W, PANEL_H = 4.46, 9.4
 TAB_DX = 1.15
 CELL = 1.8
@@ -138,7 +139,8 @@ def _mirror(els, cx):
 @sprite("Deco_TabBar", "panel", canvas=(-6.0, -0.75, 0.0, 0.75))
 def tab_bar(s, name):
     """The tab bar (`furnitureTitlePanel_RectTf`), pivot at its right edge: a darker blue shelf with a scalloped lower
-    edge, running off the right edge; five tabs sit on it every 115 px from 57 px in from the right."""
+    edge, running off the right edge; five tabs sit on it every 115 px, the last 57 px in from the right, in tab order
+    from the left."""
     s.linear(name + "_g", 0, 0.7, 0, -0.7, [(0, shade(PANEL_BLUE, 1.05)), (1, PANEL_BLUE_DARK)])
     x0, x1, yt, yb = -5.95, 0.6, 0.66, -0.48
     d = [f"M{fmt(x0 + 0.4)},{fmt(yt)} L{fmt(x1)},{fmt(yt)} L{fmt(x1)},{fmt(yb)}"]
@@ -545,12 +547,13 @@ def lead_trail(s, name):
 
 
 def assemblies():
-    tabs = [part("Deco_TabBar", 3.0, 4.5)] + [part(f"Deco_Tab_{f}", 3.0 - 0.57 - i * TAB_DX, 4.5, order=1, sx=1.25 if i == 1 else 1)
+    n = len(FAMILIES)
+    tabs = [part("Deco_TabBar", 3.0, 4.5)] + [part(f"Deco_Tab_{f}", 3.0 - 0.57 - (n - 1 - i) * TAB_DX, 4.5, order=1, sx=1.25 if i == 1 else 1)
                                               for i, (f, *_r) in enumerate(FAMILIES)]
     cells = []
     ids = ["electrical_1_1", "electrical_1_2", "electrical_1_4", "electrical_2_1", "electrical_2_9", "electrical_3_3"]
     for i, ident in enumerate(ids):
-        cx, cy = 0.77 + (i % 2) * 2.1 - 2.23 + 0.4, 2.3 - (i // 2) * 2.0
+        cx, cy = 0.77 + (i % 2) * 2.0 - 1.0, 2.3 - (i // 2) * 2.0
         locked = ident in ("electrical_1_4", "electrical_2_9", "electrical_3_3")
         cells.append(part("Deco_Cell", cx, cy, order=2, alpha=0.5 if locked else 1))
         cells.append(part(ident, cx, cy - 0.1, order=3, sx=0.45, alpha=0.55 if locked else 1))

@@ -58,16 +58,6 @@ def _furniture():
     return furniture
 
 
-def piece_box(ident):
-    """The drawn box (x, y, w, h) of a furniture piece around its pivot, as its sprite has it."""
-    f = _furniture()
-    s = Scene()
-    x, y, w, h = f.ART[ident](s)
-    dx = -(x + w / 2)
-    dy = -(y + h / 2) if f.SITE[ident] in ("InGround", "FrontWall") else 0.0
-    return x + dx, y + dy, w, h
-
-
 def piece(s, ident, x, y, k=1.0, fit=None):
     """The furniture piece `ident` drawn with its pivot (feet, centre or top of the cord, as its sprite) at (x, y),
     scaled k; with fit=(w, h) it is scaled to fit that box instead and centred on (x, y) like a catalogue cell does."""

@@ -23,7 +23,7 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-from deco_kit import INK, VEIL, WHITE, Catalogue, P, box, circle, ellipse, padlock, piece, poly, price_pill, rpoly, shade, sparkles  # noqa: E402
+from deco_kit import VEIL, WHITE, Catalogue, P, box, circle, ellipse, padlock, piece, poly, price_pill, shade, sparkles  # noqa: E402
 from propkit import cell, page, part  # noqa: E402
 from svgkit import fmt  # noqa: E402
 import rooms_layout as L  # noqa: E402
@@ -181,14 +181,15 @@ def assemblies():
                       part("FloorLock_Veil", order=2), part("FloorLock_Sign", order=3)))
     cells.append(cell("bought: the star burst", part("FloorThumb_Floor5"), part("FloorThumb_Frame", order=1),
                       part("Deco_UnlockStar", 0, 0.1, order=3)))
-    street = [part("OutClinic_Bg_1", -9.6, -3.8)]
+    cy = 9.2                                   # the middle of the street's art (y −5.4 … 23.8)
+    street = [part("OutClinic_Bg_1", -9.6, -5.4 - cy)]
     by = {name: c for name, c in L.floor_button_centres().items()}
     for name, (bx, y) in by.items():
-        street.append(part(f"FloorThumb_{name}", bx - 9.6, y - 3.8, order=1))
-        street.append(part("FloorThumb_Frame", bx - 9.6, y - 3.8, order=2))
+        street.append(part(f"FloorThumb_{name}", bx - 9.6, y - cy, order=1))
+        street.append(part("FloorThumb_Frame", bx - 9.6, y - cy, order=2))
         if name in ("Floor4", "Floor5"):
-            street.append(part("FloorLock_Veil", bx - 9.6, y - 3.8, order=3))
-            street.append(part("FloorLock_Sign", bx - 9.6, y - 3.8, order=4))
+            street.append(part("FloorLock_Veil", bx - 9.6, y - cy, order=3))
+            street.append(part("FloorLock_Sign", bx - 9.6, y - cy, order=4))
     return [page("Street view: the floor buttons' pictures, the lock sign, a bought floor", 3, 2, cells),
             page("Street view: the building with its floor buttons (Floor4 and Floor5 still locked)", 1, 1,
                  [cell("the street, true proportions", *street)])]

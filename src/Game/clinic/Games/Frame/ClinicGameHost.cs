@@ -59,8 +59,8 @@ public interface ICuredPatientView
     /// <summary>Where food goes in, in world space.</summary>
     Vector3 MouthPosition { get; }
 
-    /// <summary>Plays the eating animation; <paramref name="eaten"/> runs when it completes.</summary>
-    void Eat(Action eaten);
+    /// <summary>Plays the eating animation: <paramref name="bitten"/> runs at the bite, <paramref name="eaten"/> when it completes.</summary>
+    void Eat(Action bitten, Action eaten);
 
     /// <summary>The happy animation, once as stored or endlessly.</summary>
     void BeHappy(bool endless);
@@ -71,12 +71,15 @@ public static class ClinicGameHost
 {
     private static readonly RunLocal<IClinicGameHost?> current = new(() => null);
 
-    /// <summary>The run's host; a test may put one of its own in place.</summary>
+    /// <summary>The run's host: the clinic hub, unless a test put a host of its own in place.</summary>
     public static IClinicGameHost? Current
     {
-        get => current.Value;
+        get => current.Value ??= new ClinicHubHost();
         set => current.Value = value;
     }
+
+    /// <summary>The height the game camera looks at: the games' falls and rises are measured from it.</summary>
+    public static float ViewY => Current?.GameCam is { } cam ? cam.transform.position.y : 0f;
 
     /// <summary>A screen point turned into a world point through the game camera (the main camera without one).</summary>
     public static Vector3 ScreenToGameWorld(Vector2 screenPoint)

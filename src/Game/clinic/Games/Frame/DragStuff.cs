@@ -79,7 +79,7 @@ public abstract class DragStuff : Behaviour
     /// <summary>The fall has ended.</summary>
     public abstract void DropFinished();
 
-    /// <summary>The fall to <see cref="DropY"/>, (y + 10) × 0.05 s, in-cubic.</summary>
+    /// <summary>The fall to <see cref="DropY"/> (from the view's middle), (y + 10) × 0.05 s, in-cubic.</summary>
     public virtual void DropThis()
     {
         if (canPlayDropDownSound)
@@ -104,11 +104,15 @@ public abstract class DragStuff : Behaviour
         this.canDrag = canDrag;
     }
 
-    /// <summary>A tool's fall from where it is to <see cref="DropY"/>; <paramref name="landed"/> runs when it lands.</summary>
+    /// <summary>
+    /// A tool's fall from where it is to <see cref="DropY"/> below the middle of the game camera's view;
+    /// <paramref name="landed"/> runs when it lands.
+    /// </summary>
     public static Tween StartFall(Transform tool, Action landed)
     {
-        var seconds = MathF.Abs(tool.position.y - DropY) * DropSecondsPerUnit;
-        return tool.TweenMoveY(DropY, seconds).SetEase(Ease.InCubic).OnComplete(() =>
+        var floor = ClinicGameHost.ViewY + DropY;
+        var seconds = MathF.Abs(tool.position.y - floor) * DropSecondsPerUnit;
+        return tool.TweenMoveY(floor, seconds).SetEase(Ease.InCubic).OnComplete(() =>
         {
             if (tool != null) landed();
         });

@@ -7,7 +7,7 @@ namespace CritterClinic.Clinic.Games.Stomach;
 /// The upset-stomach game: the child pushes the germs out of the patient's tummy one after another, then sweeps
 /// the medicine spray over the dirt patches until the last is gone; a voice line later the reward game follows.
 /// </summary>
-public sealed class StomachGlobal : MonoSingleton<StomachGlobal>
+public sealed class StomachGlobal : MonoSingleton<StomachGlobal>, IClinicGame
 {
     /// <summary>The voice lines of the cure: "upsetStomach_z1"/"_z2" or "upsetStomach_e".</summary>
     public const string VoicePrefix = "upsetStomach";

@@ -85,6 +85,7 @@ public sealed class ClinicGameGlobal : MonoSingleton<ClinicGameGlobal>
 
     protected override void Awake()
     {
+        ClaimInstance();
         MyEvent.Instance.LoadSceneDone += OnLoadSceneDone;
         allClinicGames.Clear();
         foreach (var go in clinicGamesPrefabs) AddGame(go);

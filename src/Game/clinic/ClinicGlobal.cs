@@ -56,6 +56,9 @@ public sealed class ClinicGlobal : MonoSingleton<ClinicGlobal>, IClinicGame
     private static ClinicGameGlobal Hub => ClinicGameGlobal.Instance;
     private static MyDataInfo Data => SaveReadInfo.Instance.DataInfo;
 
+    // The hall is reached by its patients and panels, also while it is off for a game.
+    protected override void Awake() => ClaimInstance();
+
     protected override void OnEnable()
     {
         StopArrivals();
@@ -66,6 +69,9 @@ public sealed class ClinicGlobal : MonoSingleton<ClinicGlobal>, IClinicGame
     {
         StopArrivals();
         levelUpCoro = null;
+        // A burst cut short by the hall going off would leave its object on for good, and a level-up waiting on it
+        // would never come; the coins simply stop flying.
+        if (coinMove_Par != null) coinMove_Par.gameObject.SetActive(false);
     }
 
     private void StopArrivals()

@@ -123,7 +123,15 @@ public sealed class UpsetStomachRoadTests : IDisposable
             Assert.True(stomach.chara!.selectChara!.name == animal.ToString());
             CureStomach(stomach);
 
-            Assert.True(Host.StepUntil(() => Hub.nowGameType == ClinicGameGlobal.ClinicGameType.GameReward, 12f), $"{animal}: no reward game");
+            var heard = new HashSet<string>();
+            Assert.True(Host.StepUntil(() =>
+            {
+                foreach (var item in AudioManager.Instance.GetComponentsInChildren<AudioSourceItem>(true))
+                    if (item.audioSource is { isPlaying: true }) heard.Add(item.audioname);
+                return Hub.nowGameType == ClinicGameGlobal.ClinicGameType.GameReward;
+            }, 12f), $"{animal}: no reward game");
+            if (chinese) Assert.True(heard.Contains("upsetStomach_z1") || heard.Contains("upsetStomach_z2"), string.Join(", ", heard));
+            else Assert.Contains("upsetStomach_e", heard);
             var reward = CurrentGame.GetComponent<GameRewardGlobal>()!;
             Assert.NotNull(reward.chara);
             Assert.Equal(animal.ToString(), reward.chara!.gameObject.name);
@@ -148,7 +156,7 @@ public sealed class UpsetStomachRoadTests : IDisposable
             Assert.Empty(Hub.creatClinicGames);
             Assert.True(patient == null);
             Assert.DoesNotContain(patient, Hub.sickRens);
-            Assert.Equal(coins + 40, rec.coin - (rec.coin - coins - 40 >= 0 ? rec.coin - coins - 40 : 0));
+            Assert.Equal(coins + 40, rec.coin);
             Assert.Equal(exp + 1, rec.exp);
             Assert.Equal((cures + 1) % 3, rec.finClinicGameTimes % 3);
         }

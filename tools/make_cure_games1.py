@@ -1,0 +1,272 @@
+#!/usr/bin/env python3
+"""Writes the red-eyes and splinter games' templates, assets/ClinicGames/redEyes/redEyes.template and
+assets/ClinicGames/handCi/handCi.template, from the art's places (docs/art.md, the treatment games).
+
+Both games stand in the game camera's world: x 0 in the middle, W = 9.6 the right edge; the tool hand low on the
+right. Run it again after changing the places here; edit the script, not the templates.
+"""
+import pathlib
+
+ROOT = pathlib.Path(__file__).resolve().parent.parent
+ANIMALS = ["Baozi", "Houzi", "Huli", "Kaola", "Lu", "Mao", "Shizi", "Xiongmao", "Yang", "Zhu"]
+W = 9.6
+
+
+def v(*xs):
+    return "(" + ", ".join(f"{x:g}" for x in xs) + ")"
+
+
+def hand(root, tools):
+    """The tool hand with the given tool blocks (already indented for the hand's children)."""
+    return f"""    # The tool hand, low on the right; it slides in when the game starts.
+    object Hand
+        active = false
+        position = (7.15, -3)
+        component SortingGroup
+            sortingOrder = 4
+        component Stomach_Hand
+        object Back
+            component SpriteRenderer
+                sprite = ToolHand_Back
+                sortingOrder = 0
+{tools}        object Front
+            component SpriteRenderer
+                sprite = ToolHand_Front
+                sortingOrder = 3
+        object Alighing
+            position = (2.45, -0.62)
+"""
+
+
+def clock(y, seconds):
+    """The countdown clock, waiting off the screen (it works out its shown place from its marker)."""
+    return f"""    # The countdown clock: its hands and bells run (the tweens "time") while it counts.
+    object Clock
+        position = (20, {y:g}, -1)
+        component SortingGroup
+            sortingOrder = 6
+        component Clock
+        object BellL
+            position = (-0.62, 0.72)
+            component SpriteRenderer
+                sprite = Clock_BellL
+                sortingOrder = 0
+            component TweenAnimation
+                kind = LocalRotate
+                endValue = (0, 0, 8)
+                duration = 0.12
+                loops = -1
+                loopType = Yoyo
+                id = "time"
+                autoPlay = false
+        object BellR
+            position = (0.62, 0.72)
+            component SpriteRenderer
+                sprite = Clock_BellR
+                sortingOrder = 0
+            component TweenAnimation
+                kind = LocalRotate
+                endValue = (0, 0, -8)
+                duration = 0.12
+                loops = -1
+                loopType = Yoyo
+                id = "time"
+                autoPlay = false
+        object Body
+            component SpriteRenderer
+                sprite = Clock_Body
+                sortingOrder = 1
+        object Face
+            component SpriteRenderer
+                sprite = Clock_Face
+                sortingOrder = 2
+        object HandShort
+            component SpriteRenderer
+                sprite = Clock_HandShort
+                sortingOrder = 3
+            component TweenAnimation
+                kind = LocalRotate
+                endValue = (0, 0, -30)
+                duration = {seconds:g}
+                ease = Linear
+                id = "time"
+                autoPlay = false
+        object HandLong
+            component SpriteRenderer
+                sprite = Clock_HandLong
+                sortingOrder = 4
+            component TweenAnimation
+                kind = LocalRotate
+                endValue = (0, 0, -360)
+                rotateMode = FastBeyond360
+                duration = {seconds:g}
+                ease = Linear
+                id = "time"
+                autoPlay = false
+        object Cap
+            component SpriteRenderer
+                sprite = Clock_Cap
+                sortingOrder = 5
+        object Alighing
+            position = (1.2, 0)
+"""
+
+
+def redeyes():
+    out = ["""# The red-eyes game, in the game camera's world: the patient's face close up, the dropper on the tool hand, then
+# the question and answer boards, then the mask board and the clock. Written by tools/make_cure_games1.py.
+object redEyes
+    component RedEyeGlobal
+        hand = @redEyes/Hand:Stomach_Hand
+        eyeDrops = @redEyes/EyeDrop:RedEye_EyeDrops_Water
+        chara = @redEyes/Chara:RedEye_Chara
+        dropEyes = @redEyes/Hand/Dropper:RedEye_DropEyes
+        redEye_Ti = @redEyes/TiBoard:RedEye_Ti
+        redEye_Answer = @redEyes/AnswerBoard:RedEye_Answer
+        redEye_YanZhaoBanshi = @redEyes/MaskBoard:RedEye_YanZhaoBanshi
+        clock = @redEyes/Clock:Clock
+    object Bg
+        position = (0, 0, 5)
+        component SpriteRenderer
+            sprite = RedEye_Bg
+            sortingOrder = -10
+    # One face per animal; the eyes' colliders sit on the armature's eye bones (a box from 0.7 below the eye's
+    # centre to 1.7 above it, so the dropper is over an eye while its tip hangs above it).
+    object Chara
+        component RedEye_Chara
+            global = @redEyes:RedEyeGlobal
+"""]
+    for a in ANIMALS:
+        out.append(f"""        object {a}
+            active = false
+            component SortingGroup
+                sortingOrder = 1
+            component Armature
+                armatureName = "RedEye_{a}"
+                animationName = "2hongyan_1"
+                playTimes = 1
+            object root
+                object Body
+                    object Head
+                        object LEye
+                            component BoxCollider2D
+                                offset = (0, 0.5)
+                                size = (1.6, 2.4)
+                        object REye
+                            component BoxCollider2D
+                                offset = (0, 0.5)
+                                size = (1.6, 2.4)
+""")
+    out.append("""    # The drop template: the pool makes the drops from it.
+    object EyeDrop
+        active = false
+        component SpriteRenderer
+            sprite = RedEye_Drop
+            sortingOrder = 8
+        component RedEye_EyeDrops_Water
+""")
+    out.append(hand("redEyes", """        # The dropper lies on the tray, its tip to the left; "HitColl" is its tip.
+        object Dropper
+            position = (-0.55, 0.04, -0.5)
+            component SortingGroup
+                sortingOrder = 2
+            component SpriteRenderer
+                sprite = RedEye_Dropper
+            component BoxCollider
+                center = (0.61, 0, 0)
+                size = (2.5, 0.9, 1)
+            component RedEye_DropEyes
+                global = @redEyes:RedEyeGlobal
+                gameRoot = @redEyes
+                hand = @redEyes/Hand:Stomach_Hand
+            object HitColl
+                position = (-0.3, 0)
+                component CircleCollider2D
+                    radius = 0.35
+"""))
+    out.append(f"""    # The question board comes in over the left edge.
+    object TiBoard
+        active = false
+        position = {v(-W - 5, 0.3)}
+        component SpriteRenderer
+            sprite = RedEye_TiBoard
+            sortingOrder = 3
+        component RedEye_Ti
+            edge = -1
+            hideAddX = -5
+            ti_3 = RedEye_Ti_3
+            ti_6 = RedEye_Ti_6
+            ti_9 = RedEye_Ti_9
+            redEye_Answer = @redEyes/AnswerBoard:RedEye_Answer
+        object ti
+            position = (2.22, -0.1)
+            component SpriteRenderer
+                sprite = RedEye_Ti_3
+                sortingOrder = 4
+    # The answer board comes in over the right edge with its three number buttons.
+    object AnswerBoard
+        active = false
+        position = {v(W + 5, 0)}
+        component SpriteRenderer
+            sprite = RedEye_AnswerBoard
+            sortingOrder = 3
+        component RedEye_Answer
+            edge = 1
+            hideAddX = 5
+            numSprs = [{", ".join(f"RedEye_Num_{k}" for k in range(1, 10))}]
+            redEye_AnswerItems = [@redEyes/AnswerBoard/Btn_1:RedEye_AnswerItem, @redEyes/AnswerBoard/Btn_2:RedEye_AnswerItem, @redEyes/AnswerBoard/Btn_3:RedEye_AnswerItem]
+            redEye_Ti = @redEyes/TiBoard:RedEye_Ti
+            redEye_YanZhaoBanshi = @redEyes/MaskBoard:RedEye_YanZhaoBanshi
+""")
+    for i, y in enumerate([2.5, 0, -2.5], 1):
+        out.append(f"""        object Btn_{i}
+            position = {v(-1.35, y)}
+            component SpriteRenderer
+                sprite = RedEye_AnswerBtn
+                sortingOrder = 4
+            component CircleCollider2D
+                radius = 1
+            component RedEye_AnswerItem
+                redEye_Answer = @redEyes/AnswerBoard:RedEye_Answer
+            object num
+                component SpriteRenderer
+                    sprite = RedEye_Num_{i}
+                    sortingOrder = 5
+""")
+    out.append(f"""    # The mask board comes in over the left edge once the quiz is done; it always offers a mask.
+    object MaskBoard
+        active = false
+        position = {v(-W - 5, 0.2)}
+        component SpriteRenderer
+            sprite = RedEye_MaskBoard
+            sortingOrder = 3
+        component RedEye_YanZhaoBanshi
+            edge = -1
+            hideAddX = -5
+""")
+    for i, y in enumerate([1.75, -0.15, -2.05], 1):
+        out.append(f"""        object Mask_{i}
+            position = {v(2.22, y, -0.5)}
+            scale = 0.45
+            component SortingGroup
+                sortingOrder = 4
+            component SpriteRenderer
+                sprite = RedEye_Mask_{i}
+            component BoxCollider
+                size = (4.3, 1.7, 1)
+            component RedEye_YanZhao
+                global = @redEyes:RedEyeGlobal
+""")
+    out.append(clock(3.6, 4))
+    return "".join(out)
+
+
+def write(rel, text):
+    path = ROOT / rel
+    path.parent.mkdir(parents=True, exist_ok=True)
+    path.write_text(text, encoding="utf-8")
+    print("wrote", rel)
+
+
+if __name__ == "__main__":
+    write("assets/ClinicGames/redEyes/redEyes.template", redeyes())

@@ -261,6 +261,177 @@ object redEyes
     return "".join(out)
 
 
+SPLINTERS = [((-1.82, 0.96), 145, (-3.05, 1.82)), ((1.9, 1.07), 30, (3.2, 1.82)), ((0.4, -1.66), -62, (1.1, -2.98))]
+SWELLINGS = [(-1.3, 0.6), (1.35, 0.75), (0.1, -1.1)]
+DIRT = [(-1.75, -1.0), (1.75, -0.95), (0, 1.5)]
+PLACES = [((-1.3, 0.6), 20), ((1.35, 0.75), -25), ((0.1, -1.1), 10)]
+
+
+def splinter():
+    out = ["""# The splinter game, in the game camera's world: the hurt hand palm up with its splinters, swellings and dirt;
+# the tweezers (on their tray), the towel and the swab come in turn on the tool hand; then the band-aid board
+# slides in from the right. Written by tools/make_cure_games1.py.
+object handCi
+    component CiGlobal
+        hand = @handCi/Hand:Stomach_Hand
+        hurtHand = @handCi/HurtHand:Ci_HurtHand
+        niezi_Obj = @handCi/Hand/NieziTool
+        towel_Obj = @handCi/Hand/TowelTool
+        medic_Obj = @handCi/Hand/MedicTool
+        tieBanshi = @handCi/TieBoard:Ci_TieBanshi
+        tiePoint = [""" + ", ".join(f"@handCi/HurtHand/TiePoint_{i}" for i in range(1, 4)) + """]
+        hand_Sprs = [""" + ", ".join(f"Ci_Hand_{a}" for a in ANIMALS) + """]
+    object Bg
+        position = (0, 0, 5)
+        component SpriteRenderer
+            sprite = Ci_Bg
+            sortingOrder = -10
+    # The hurt hand; its pieces are its children, so they shake with it.
+    object HurtHand
+        position = (-0.8, 0.6)
+        component SortingGroup
+            sortingOrder = 1
+        component SpriteRenderer
+            sprite = Ci_Hand_Baozi
+            sortingOrder = 0
+        component Ci_HurtHand
+            global = @handCi:CiGlobal
+            ci_CiItems = [""" + ", ".join(f"@handCi/HurtHand/Splinter_{i}:Ci_CiItem" for i in range(1, 4)) + """]
+            dirtys_SR = [""" + ", ".join(f"@handCi/HurtHand/Dirt_{i}:SpriteRenderer" for i in range(1, 4)) + """]
+            zhong_SR = [""" + ", ".join(f"@handCi/HurtHand/Swelling_{i}:SpriteRenderer" for i in range(1, 4)) + """]
+"""]
+    for i, ((x, y), rot, end) in enumerate(SPLINTERS, 1):
+        out.append(f"""        object Splinter_{i}
+            position = {v(x, y)}
+            rotation = {rot}
+            component SpriteRenderer
+                sprite = Ci_Splinter_{i}
+                sortingOrder = 1
+            component Ci_CiItem
+                niePoint = @handCi/HurtHand/Splinter_{i}/niePoint
+                baEndPos_L = {v(*end, 0)}
+            object niePoint
+                position = (0.83, 0)
+""")
+    for i, (x, y) in enumerate(SWELLINGS, 1):
+        out.append(f"""        object Swelling_{i}
+            position = {v(x, y)}
+            component SpriteRenderer
+                sprite = Ci_Swelling
+                sortingOrder = 2
+""")
+    for i, ((x, y), rot) in enumerate(PLACES, 1):
+        out.append(f"""        object TiePoint_{i}
+            position = {v(x, y)}
+            rotation = {rot}
+            component SpriteRenderer
+                sprite = Ci_TiePlace
+                sortingOrder = 3
+""")
+    for i, (x, y) in enumerate(DIRT, 1):
+        out.append(f"""        object Dirt_{i}
+            position = {v(x, y)}
+            component SpriteRenderer
+                sprite = Ci_Dirt_{i}
+                sortingOrder = 4
+""")
+    out.append(hand("handCi", """        # The tweezers rest on their tray; "niePoint" is their tips.
+        object NieziTool
+            active = false
+            object Tray
+                position = (0, -0.1)
+                component SpriteRenderer
+                    sprite = Ci_Tray
+                    sortingOrder = 1
+                object Tweezers
+                    position = (0, 0.5, -0.5)
+                    component SortingGroup
+                        sortingOrder = 2
+                    component SpriteRenderer
+                        sprite = Ci_Tweezers
+                        sortingOrder = 6
+                    component BoxCollider
+                        size = (2.2, 1.6, 1)
+                    component Ci_Niezi
+                        global = @handCi:CiGlobal
+                        gameRoot = @handCi
+                        hand = @handCi/Hand:Stomach_Hand
+                    object niePoint
+                        position = (-1.13, -1.03)
+        object TowelTool
+            active = false
+            object Towel
+                position = (0, 0.5, -0.5)
+                component SortingGroup
+                    sortingOrder = 2
+                component SpriteRenderer
+                    sprite = Ci_Towel
+                component BoxCollider
+                    size = (2.6, 1.86, 1)
+                component Ci_Towel
+                    global = @handCi:CiGlobal
+                    gameRoot = @handCi
+                    hand = @handCi/Hand:Stomach_Hand
+                    workSound = towel
+                object Area
+                    component BoxCollider2D
+                        size = (2.4, 1.3)
+        # The swab rests turned and smaller; its tip darkens while it works.
+        object MedicTool
+            active = false
+            object Swab
+                position = (0, 0.6, -0.5)
+                rotation = -60
+                scale = 0.8
+                component SortingGroup
+                    sortingOrder = 2
+                component SpriteRenderer
+                    sprite = Ci_Swab
+                component BoxCollider
+                    size = (1, 4, 1)
+                component Ci_Medic
+                    global = @handCi:CiGlobal
+                    gameRoot = @handCi
+                    hand = @handCi/Hand:Stomach_Hand
+                    workSound = towel
+                    qianDirtySR = @handCi/Hand/MedicTool/Swab/TipDirt:SpriteRenderer
+                object Area
+                    position = (0, 1.5)
+                    component CircleCollider2D
+                        radius = 0.45
+                object TipDirt
+                    position = (0, 1.5)
+                    component SpriteRenderer
+                        sprite = Ci_SwabDirt
+                        sortingOrder = 1
+"""))
+    out.append(f"""    # The band-aid board comes in over the right edge once the swellings are down; it always offers band-aids.
+    object TieBoard
+        active = false
+        position = {v(W + 6.5, 0)}
+        component SpriteRenderer
+            sprite = Ci_TieBoard
+            sortingOrder = 3
+        component Ci_TieBanshi
+            edge = 1
+            hideAddX = 6.5
+""")
+    for i, y in enumerate([2.0, 0, -2.0], 1):
+        out.append(f"""        object BandAid_{i}
+            position = {v(-1.5, y, -0.5)}
+            scale = 0.8
+            component SortingGroup
+                sortingOrder = 4
+            component SpriteRenderer
+                sprite = Ci_BandAid_{i}
+            component BoxCollider
+                size = (2.1, 0.8, 1)
+            component Ci_Tie
+                global = @handCi:CiGlobal
+""")
+    return "".join(out)
+
+
 def write(rel, text):
     path = ROOT / rel
     path.parent.mkdir(parents=True, exist_ok=True)
@@ -270,3 +441,4 @@ def write(rel, text):
 
 if __name__ == "__main__":
     write("assets/ClinicGames/redEyes/redEyes.template", redeyes())
+    write("assets/ClinicGames/handCi/handCi.template", splinter())

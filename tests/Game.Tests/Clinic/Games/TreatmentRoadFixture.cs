@@ -21,6 +21,9 @@ public abstract class TreatmentRoadFixture : IDisposable
     protected abstract ClinicGameGlobal.ClinicGameType GameType { get; }
     protected abstract string VoicePrefix { get; }
 
+    /// <summary>What the hall pays for the cure.</summary>
+    protected virtual int Pay => 40;
+
     /// <summary>Plays the game on <paramref name="game"/> (its root) until its end is under way.</summary>
     protected abstract void Cure(GameObject game);
 
@@ -124,7 +127,7 @@ public abstract class TreatmentRoadFixture : IDisposable
             Assert.Equal(ClinicGameGlobal.ClinicGameType.Clinic, Hub.nowGameType);
             Assert.Empty(Hub.creatClinicGames);
             Assert.True(patient == null);
-            Assert.Equal(coins + 40, rec.coin);
+            Assert.Equal(coins + Pay, rec.coin);
             Assert.Equal(exp + 1, rec.exp);
             Assert.Equal((cures + 1) % 3, rec.finClinicGameTimes % 3);
         }

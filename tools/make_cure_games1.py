@@ -17,98 +17,20 @@ def v(*xs):
 
 
 def hand(root, tools):
-    """The tool hand with the given tool blocks (already indented for the hand's children)."""
+    """The clinic's tool hand with the given tool blocks (already indented for the hand's children)."""
     return f"""    # The tool hand, low on the right; it slides in when the game starts.
-    object Hand
-        active = false
+    instance ClinicGames/Frame/ToolHand as Hand
         position = (7.15, -3)
-        component SortingGroup
-            sortingOrder = 4
-        component Stomach_Hand
-        object Back
-            component SpriteRenderer
-                sprite = ToolHand_Back
-                sortingOrder = 0
-{tools}        object Front
-            component SpriteRenderer
-                sprite = ToolHand_Front
-                sortingOrder = 3
-        object Alighing
-            position = (2.45, -0.62)
-"""
+{tools}"""
 
 
-def clock(y, seconds):
-    """The countdown clock, waiting off the screen (it works out its shown place from its marker)."""
+def clock(y):
+    """The clinic's countdown clock, waiting off the screen (it works out its shown place from its marker)."""
     return f"""    # The countdown clock: its hands and bells run (the tweens "time") while it counts.
-    object Clock
+    instance ClinicGames/Frame/Clock as Clock
         position = (20, {y:g}, -1)
         component SortingGroup
             sortingOrder = 6
-        component Clock
-        object BellL
-            position = (-0.62, 0.72)
-            component SpriteRenderer
-                sprite = Clock_BellL
-                sortingOrder = 0
-            component TweenAnimation
-                kind = LocalRotate
-                endValue = (0, 0, 8)
-                duration = 0.12
-                loops = -1
-                loopType = Yoyo
-                id = "time"
-                autoPlay = false
-        object BellR
-            position = (0.62, 0.72)
-            component SpriteRenderer
-                sprite = Clock_BellR
-                sortingOrder = 0
-            component TweenAnimation
-                kind = LocalRotate
-                endValue = (0, 0, -8)
-                duration = 0.12
-                loops = -1
-                loopType = Yoyo
-                id = "time"
-                autoPlay = false
-        object Body
-            component SpriteRenderer
-                sprite = Clock_Body
-                sortingOrder = 1
-        object Face
-            component SpriteRenderer
-                sprite = Clock_Face
-                sortingOrder = 2
-        object HandShort
-            component SpriteRenderer
-                sprite = Clock_HandShort
-                sortingOrder = 3
-            component TweenAnimation
-                kind = LocalRotate
-                endValue = (0, 0, -30)
-                duration = {seconds:g}
-                ease = Linear
-                id = "time"
-                autoPlay = false
-        object HandLong
-            component SpriteRenderer
-                sprite = Clock_HandLong
-                sortingOrder = 4
-            component TweenAnimation
-                kind = LocalRotate
-                endValue = (0, 0, -360)
-                rotateMode = FastBeyond360
-                duration = {seconds:g}
-                ease = Linear
-                id = "time"
-                autoPlay = false
-        object Cap
-            component SpriteRenderer
-                sprite = Clock_Cap
-                sortingOrder = 5
-        object Alighing
-            position = (1.2, 0)
 """
 
 
@@ -257,7 +179,7 @@ object redEyes
             component RedEye_YanZhao
                 global = @redEyes:RedEyeGlobal
 """)
-    out.append(clock(3.6, 4))
+    out.append(clock(3.6))
     return "".join(out)
 
 

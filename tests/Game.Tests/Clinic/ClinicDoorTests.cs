@@ -252,3 +252,51 @@ public sealed class ClinicDoorTests : ClinicSession
         Assert.NotNull(machine.createdPaper);
     }
 }
+
+/// <summary>Into the clinic through the street's door, the welcome, and out through the lift.</summary>
+public sealed class ClinicEntryTests : ClinicSession
+{
+    public ClinicEntryTests() : base(enter: false) { }
+
+    [Fact]
+    public void The_street_s_clinic_door_leads_in_the_receptionist_welcomes_and_the_lift_rides_up_sideways()
+    {
+        var entrance = EngineObject.FindObjectsOfType<ClinicEntrance>().Single();
+        host.Tap(Screen(entrance.transform.position + new Vector3(0f, 1.6f, 0f)));
+        host.Step(2);
+        Assert.True(run.Switcher.IsSwitching);
+        SoundsPlayed();
+        Assert.True(host.StepUntil(() => !run.Switcher.IsSwitching, 4f));
+        Assert.Equal(SceneNameType.Clinic, run.ActiveArea);
+        Assert.Equal(ClinicGlobal.TalkAnim, Hall.fbt_UAC!.LastAnimationName);
+        Assert.Contains("welcome_e", SoundsPlayed());
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<Back_Btn>(), b => b.gameObject.activeInHierarchy);
+
+        var lift = EngineObject.FindObjectsOfType<Clinic_EleDoor>().Single();
+        var at = Screen(lift.transform.position + new Vector3(0f, 2.1f, 0f));
+        host.Tap(at);
+        host.Step(2);
+        Assert.True(lift.opened_Obj!.activeSelf);
+        Assert.False(run.Switcher.IsSwitching);
+        host.Tap(at);
+        host.Step(2);
+        Assert.True(run.Switcher.IsSwitching);
+        Assert.True(lift.closed_Obj!.activeSelf);
+        host.StepSeconds(3.1f);
+        Assert.Equal(SceneNameType.Floor2, run.ActiveArea);
+        Assert.Equal([SceneNameType.OutClinic], run.Switcher.sceneNameLayer.ToArray());
+    }
+
+    [Fact]
+    public void The_piggy_bank_pops_coins_at_its_slot()
+    {
+        EnterClinic();
+        var piggy = EngineObject.FindObjectsOfType<ClickCreateDropCoin>().Single();
+        host.Tap(Screen(piggy.transform.position + new Vector3(0f, 0.5f, 0f)));
+        host.Step(2);
+        var pop = EngineObject.FindObjectsOfType<Effect>().Single(e => e.name == "CoinPop" && e.gameObject.activeInHierarchy);
+        Assert.Equal(piggy.createPoint!.position, pop.transform.position);
+        host.StepSeconds(1.2f);
+        Assert.False(pop.gameObject.activeSelf);
+    }
+}

@@ -37,7 +37,31 @@ public sealed class GameHostStandIn : IClinicGameHost
     public void ToRewardGame() => Calls.Add("GameReward");
     public void ToHall() => Calls.Add("Clinic");
     public void FinishedGameAndAccount() => Calls.Add("pay");
-    public ICuredPatientView? CreateCuringRen(Vector3 position, Transform parent) => null;
+    public ICuredPatientView? CreateCuringRen(Vector3 position, Transform parent)
+    {
+        var go = new GameObject(CuringAnimalName);
+        go.transform.SetParent(parent, false);
+        go.transform.position = position;
+        return Patient = new PatientStandIn(go, Calls);
+    }
+
+    public PatientStandIn? Patient { get; private set; }
+
+    /// <summary>A patient that eats in a second (the bite at 0.67 s) and notes what it was asked to do.</summary>
+    public sealed class PatientStandIn(GameObject go, List<string> calls) : ICuredPatientView
+    {
+        public GameObject gameObject => go;
+        public Vector3 MouthPosition => go.transform.position + new Vector3(0f, 2.5f, 0f);
+
+        public void Eat(Action bitten, Action eaten)
+        {
+            calls.Add("eat");
+            Tweens.DelayedCall(0.67f, bitten);
+            Tweens.DelayedCall(1f, eaten);
+        }
+
+        public void BeHappy(bool endless) => calls.Add(endless ? "happy endless" : "happy");
+    }
     public IReadOnlyList<int> ClothesIndex_List { get; set; } = Enumerable.Range(0, 48).ToList();
     public IReadOnlyList<int> FoodIndex_List { get; set; } = Enumerable.Range(48, 20).ToList();
     public IReadOnlyList<int> StuffIndex_List { get; set; } = Enumerable.Range(68, 12).ToList();

@@ -92,6 +92,17 @@ public sealed class GameRewardGameTests : ClinicGameFixture
     }
 
     [Fact]
+    public void Saved_queue_entries_that_are_no_prize_of_their_kind_are_dropped_before_the_offer()
+    {
+        Run.Record.randomRewards_Clothes.AddRange([999, 50, 30]);
+        Run.Record.randomRewards_Food.AddRange([3]);
+        OpenPanel();
+        Assert.Equal(30, Panel.rewardObjItems[0].rewardIndex);
+        Assert.Equal(48, Panel.rewardObjItems[1].rewardIndex);
+        Assert.Empty(Run.Record.randomRewards_Clothes);
+    }
+
+    [Fact]
     public void A_fresh_queue_keeps_its_first_element_and_puts_forty_first_only_when_the_range_holds_it()
     {
         for (var i = 0; i < 20; i++)
@@ -191,5 +202,69 @@ public sealed class GameRewardGameTests : ClinicGameFixture
         Assert.Contains("Nothanks_Reward", Run.EventNames);
         Assert.Empty(Run.Record.rewardsObjs);
         Assert.Equal(-1, clinic.JustRewardStuffIndex);
+    }
+
+    [Fact]
+    public void The_feeding_ending_the_food_eaten_then_twenty_balloons_and_the_next_button_that_pays()
+    {
+        Open();
+        Run.Record.beginnerLead = false;
+        game.eatFood();
+        Host.StepSeconds(0.6f);
+        var food = game.food!;
+        Assert.True(food.showFood_SR!.gameObject.activeSelf);
+        Assert.Equal("Baozi", food.showFood_SR.gameObject.name);
+
+        // Let go far from the mouth: it falls and comes back like every tool.
+        Host.Press(clinic.Screen(food.transform.position));
+        Host.Step();
+        Host.Move(clinic.Screen(new Vector3(5f, 3f, 0f)));
+        Host.Step();
+        Host.Release();
+        Host.StepSeconds(1f);
+        Assert.Same(game.hand!.transform, food.transform.parent);
+        Assert.DoesNotContain("eat", clinic.Calls);
+        Host.StepSeconds(1.2f);
+
+        // Near the mouth: it goes in, is eaten, and the balloons rise.
+        var mouth = clinic.Patient!.MouthPosition;
+        Host.Press(clinic.Screen(food.transform.position));
+        Host.Step();
+        Host.Move(clinic.Screen(mouth + new Vector3(1.5f, -1f, 0f)));
+        Host.Step();
+        Host.Release();
+        Host.StepSeconds(0.55f);
+        Assert.Equal(mouth.x, food.showFood_SR.bounds.center.x, 2);
+        Assert.Contains("eat", clinic.Calls);
+        Host.StepSeconds(1.1f);
+        Assert.Equal(Vector3.zero, food.transform.localScale);
+        Assert.Contains("happy endless", clinic.Calls);
+        Assert.True(food.xinxinEffect!.activeSelf);
+        Host.StepSeconds(2f);
+        Assert.NotEmpty(game.createdBalloons);
+        var popped = game.createdBalloons[0];
+        popped.GetComponent<GameReward_Balloon>()!.Pop();
+        Assert.False(popped.activeSelf);
+        Assert.DoesNotContain(popped, game.createdBalloons);
+        var next = root.transform.Find("next_Btn")!;
+        Assert.True(Host.StepUntil(() => next.gameObject.activeSelf, 20f));
+        Assert.Empty(game.createdBalloons);
+        Host.StepSeconds(0.9f);
+        Assert.Equal(9.6f, FindHelper.FindChild(next, "Alighing")!.position.x, 2);
+        game.OnNextClick();
+        Assert.Equal(["eat", "happy endless", "pay", "Clinic"], clinic.Calls);
+    }
+
+    [Fact]
+    public void During_the_first_run_guide_the_next_button_goes_back_to_the_street_unpaid()
+    {
+        Open();
+        Run.Record.beginnerLead = true;
+        game.OnNextClick();
+        Assert.Empty(clinic.Calls);
+        Assert.True(Run.Switcher.IsSwitching);
+        Assert.Equal(SceneNameType.OutClinic, Run.Switcher.nextSceneName);
+        Host.StepSeconds(3f);
+        Assert.Equal(SceneNameType.OutClinic, Run.ActiveArea);
     }
 }

@@ -47,7 +47,7 @@ public sealed class ClinicHubHost : IClinicGameHost
         set => Hub.justRewardStuffIndex = value;
     }
 
-    /// <summary>The patient's copy in the reward game: not draggable, happy.</summary>
+    /// <summary>The patient's copy in the reward game: not draggable, happy, without its help bubble.</summary>
     private sealed class CuredPatient : ICuredPatientView
     {
         private readonly Clinic_Chara chara;
@@ -56,6 +56,8 @@ public sealed class ClinicHubHost : IClinicGameHost
         {
             this.chara = chara;
             chara.SetCanDrag(false);
+            // Cured: no bubble asks for help any more.
+            if (chara.hintBubble != null) chara.hintBubble.gameObject.SetActive(false);
             BeHappy(false);
         }
 

@@ -21,7 +21,17 @@ public sealed class Stomach_Medic : Behaviour
     public SoundHandle sourceItem;
     public StomachGlobal? global;
     public Stomach_Hand? hand;
+    /// <summary>The order of the spray's sorting group while held, above the patient (the group's own order at rest).</summary>
+    public int heldSortingOrder = 30;
+    private SortingGroup? sortingGroup;
+    private int restSortingOrder;
     private Tween? dropTween;
+
+    protected override void Awake()
+    {
+        sortingGroup = GetComponent<SortingGroup>();
+        if (sortingGroup != null) restSortingOrder = sortingGroup.sortingOrder;
+    }
 
     protected override void Start()
     {
@@ -47,6 +57,7 @@ public sealed class Stomach_Medic : Behaviour
         if (global != null) transform.SetParent(global.transform, true);
         hand?.HideHand();
         if (medicEffent != null) medicEffent.SetActive(true);
+        if (sortingGroup != null) sortingGroup.sortingOrder = heldSortingOrder;
         sourceItem = AudioManager.Instance.StopSound(sourceItem);
         sourceItem = AudioManager.Instance.PlaySound(SoundType.penwu, false, true);
     }
@@ -83,6 +94,7 @@ public sealed class Stomach_Medic : Behaviour
         if (global != null && global.isGameFinished) return;
         canDrag = true;
         if (dragColl != null) dragColl.enabled = true;
+        if (sortingGroup != null) sortingGroup.sortingOrder = restSortingOrder;
         if (hand != null) transform.SetParent(hand.transform, false);
         transform.localPosition = startLocalPos;
         transform.localRotation = Quaternion.identity;

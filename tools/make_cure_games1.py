@@ -249,6 +249,7 @@ object handCi
             component SpriteRenderer
                 sprite = Ci_TiePlace
                 sortingOrder = 3
+                enabled = false
 """)
     for i, (x, y) in enumerate(DIRT, 1):
         out.append(f"""        object Dirt_{i}

@@ -58,6 +58,9 @@ public sealed class CiGlobal : MonoSingleton<CiGlobal>, IClinicGame
             case CiProgress.medic: medic_Obj?.SetActive(true); break;
             case CiProgress.chuangketie:
                 hand?.gameObject.SetActive(false);
+                // The places' marks show once band-aids can go on them.
+                foreach (var place in tiePoint)
+                    if (place != null && place.GetComponent<SpriteRenderer>() is { } mark) mark.enabled = true;
                 tieBanshi?.ReShowBanshi();
                 break;
         }

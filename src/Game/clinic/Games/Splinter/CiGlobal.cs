@@ -66,13 +66,6 @@ public sealed class CiGlobal : MonoSingleton<CiGlobal>, IClinicGame
         }
     }
 
-    /// <summary>
-    /// The hand slides in again <see cref="CureTool.HandBackSeconds"/> after a tool landed (on the game's own time,
-    /// so it happens though the landed tool's object was switched off, and never once the game is gone).
-    /// </summary>
-    public void HandBackLater() =>
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => hand?.ShowHand(), CureTool.HandBackSeconds));
-
     /// <summary>The last band-aid is on: the board goes and the voice line leads to the reward game.</summary>
     public void FinishGame()
     {

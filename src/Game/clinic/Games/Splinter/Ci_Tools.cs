@@ -107,13 +107,6 @@ public sealed class Ci_Niezi : CureTool
         if (gameRoot != null) transform.SetParent(gameRoot, true);
         if (sortingGroup != null) sortingGroup.enabled = true;
     }
-
-    public override void DropFinished()
-    {
-        SetCanDrag(true);
-        ReturnToRest();
-        global?.HandBackLater();
-    }
 }
 
 /// <summary>The towel: rubbed over the dirt it fades the patches, clearing at most one a frame.</summary>
@@ -126,13 +119,6 @@ public sealed class Ci_Towel : CureTool
         var hurt = global?.hurtHand;
         if (hurt == null) return;
         CureRules.Rub(hitColl, hurt.dirtys_SR, Time.deltaTime, d => hurt.CleanADirty(d, this), firstOnly: true);
-    }
-
-    public override void DropFinished()
-    {
-        SetCanDrag(true);
-        ReturnToRest();
-        global?.HandBackLater();
     }
 }
 
@@ -196,11 +182,9 @@ public sealed class Ci_Medic : CureTool
 
     public override void DropFinished()
     {
-        SetCanDrag(true);
-        ReturnToRest();
+        base.DropFinished();
         transform.localRotation = startLocalRotation;
         if (qianDirtySR != null) MyUtil.SetColorA(qianDirtySR, 0f);
-        global?.HandBackLater();
     }
 }
 

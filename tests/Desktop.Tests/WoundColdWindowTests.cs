@@ -1,5 +1,6 @@
 using CritterClinic.Clinic;
 using CritterClinic.Clinic.Games;
+using CritterClinic.Clinic.Games.Cold;
 using CritterClinic.Clinic.Games.Wound;
 using CritterClinic.Engine;
 using CritterClinic.Play;
@@ -95,16 +96,22 @@ public sealed class WoundColdWindowTests
         }
     }
 
-    /// <summary>Takes a tool from the hand and rubs its working area over each target in turn, shooting one moment.</summary>
-    private static void Rub(Mouse mouse, Camera cam, Stomach_Hand hand, DragStuff tool, List<SpriteRenderer> targets, int snapAt, string snap)
+    /// <summary>Waits for the tool on the shown hand and presses it for <paramref name="frames"/> frames; the working area's offset.</summary>
+    private static Vector3 Grab(Mouse mouse, Camera cam, Stomach_Hand hand, DragStuff tool, int frames)
     {
         mouse.Until(() => tool.gameObject.activeInHierarchy && tool.dragColl is { enabled: true } &&
             Mathf.Abs(hand.transform.position.x - hand.showHandPos_W.x) < 0.01f, 200, tool.name + " on the hand");
         mouse.at = HeadlessHost.ScreenOf(cam, tool.transform.position);
         mouse.Frames(1);
         mouse.down = true;
-        mouse.Frames(6);
-        var offset = tool.hitColl!.transform.position - tool.transform.position;
+        mouse.Frames(frames);
+        return tool.hitColl!.transform.position - tool.transform.position;
+    }
+
+    /// <summary>Takes a tool from the hand and rubs its working area over each target in turn, shooting one moment.</summary>
+    private static void Rub(Mouse mouse, Camera cam, Stomach_Hand hand, DragStuff tool, List<SpriteRenderer> targets, int snapAt, string snap)
+    {
+        var offset = Grab(mouse, cam, hand, tool, 6);
         var i = 0;
         foreach (var t in targets.ToList())
         {
@@ -133,6 +140,68 @@ public sealed class WoundColdWindowTests
             Rub(mouse, cam, game.hand!, game.GetComponentInChildren<Wound_LaserPen>(true)!, hurt.hong_SRs, 40, "wound-4-pen.png");
             mouse.Frames(10);
             mouse.Snap("wound-5-done.png");
+        });
+    }
+
+    /// <summary>Takes a tool from the hand, lays its working area onto <paramref name="place"/> and lets go.</summary>
+    private static void LayOn(Mouse mouse, Camera cam, Stomach_Hand hand, DragStuff tool, Collider2D place)
+    {
+        var offset = Grab(mouse, cam, hand, tool, 4);
+        mouse.at = HeadlessHost.ScreenOf(cam, place.bounds.center - offset);
+        mouse.Frames(4);
+        mouse.down = false;
+        mouse.Frames(2);
+    }
+
+    [WindowFact]
+    public void A_koala_has_its_cold_cured_in_the_window()
+    {
+        Play("cold", RenSickType.cold, ClinicGameGlobal.ClinicGameType.cold, SickRen.Kaola, (mouse, hub) =>
+        {
+            var game = hub.creatClinicGames.Single().GetComponent<ColdGlobal>()!;
+            var cam = hub.gameCam!;
+            var hand = game.hand!;
+            var chara = game.chara!;
+            T Tool<T>() where T : DragStuff => game.GetComponentInChildren<T>(true)!;
+            void Step(ColdGlobal.ColdProgress p) => mouse.Until(() => game.progress == p, 200, p.ToString());
+            LayOn(mouse, cam, hand, Tool<Cold_TiWenJi_Drag>(), chara.targtTiWenJi_Coll2D!);
+            mouse.Frames(14);
+            mouse.Snap("cold-2-thermometer.png");
+            Step(ColdGlobal.ColdProgress.towel);
+            var offset = Grab(mouse, cam, hand, Tool<Cold_Towel>(), 3);
+            mouse.at = HeadlessHost.ScreenOf(cam, chara.eTou_Coll2D!.bounds.center - offset);
+            mouse.Frames(10);
+            mouse.Snap("cold-3-towel.png");
+            Step(ColdGlobal.ColdProgress.iceBag);
+            mouse.down = false;
+            LayOn(mouse, cam, hand, Tool<Cold_IceBag>(), chara.eTou_Coll2D);
+            mouse.Frames(20);
+            mouse.Snap("cold-4-icebag.png");
+            Step(ColdGlobal.ColdProgress.paperTowel);
+            LayOn(mouse, cam, hand, Tool<Cold_PaperTowel>(), chara.bizi_Coll2D!);
+            mouse.Frames(8);
+            mouse.Snap("cold-5-tissue.png");
+            Step(ColdGlobal.ColdProgress.germKiller);
+            var cloud = Grab(mouse, cam, hand, Tool<Cold_GermKiller>(), 3);
+            var n = 0;
+            foreach (var germ in game.germItems.ToList())
+            {
+                mouse.at = HeadlessHost.ScreenOf(cam, germ.transform.position - cloud);
+                mouse.Until(() =>
+                {
+                    if (++n == 30) mouse.Snap("cold-6-germs.png");
+                    return !game.germItems.Contains(germ);
+                }, 100, germ.name);
+            }
+            Step(ColdGlobal.ColdProgress.medic);
+            mouse.down = false;
+            mouse.Frames(2);
+            Step(ColdGlobal.ColdProgress.medic);
+            LayOn(mouse, cam, hand, Tool<Cold_Medic>(), chara.medic_Coll2D!);
+            Step(ColdGlobal.ColdProgress.water);
+            LayOn(mouse, cam, hand, Tool<Cold_Water>(), chara.water_Coll2D!);
+            mouse.Frames(60);
+            mouse.Snap("cold-7-cheer.png");
         });
     }
 }

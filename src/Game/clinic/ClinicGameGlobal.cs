@@ -136,10 +136,10 @@ public sealed class ClinicGameGlobal : MonoSingleton<ClinicGameGlobal>
     private void OnStartLoadingScene()
     {
         var sw = DontDestory.Instance;
-        if (sw.lastSceneName == SceneNameType.Clinic && sw.nextSceneName == SceneNameType.OutClinic) LeaveClinic();
+        if (sw.lastSceneName == SceneNameType.Clinic && sw.nextSceneName != SceneNameType.Clinic) LeaveClinic();
     }
 
-    /// <summary>Leaving for the street: the game root goes, and a door's substitute patient with it.</summary>
+    /// <summary>Leaving the clinic (for the street or any other area): the game root goes, and a door's substitute patient with it.</summary>
     private void LeaveClinic()
     {
         ClearCreatClinicGames();

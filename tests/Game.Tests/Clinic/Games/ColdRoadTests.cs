@@ -48,4 +48,24 @@ public sealed class ColdRoadTests
         Assert.Contains(patient, ClinicRoad.Hub.sickRens);
         Assert.Equal(coins, road.Run.Record.coin);
     }
+
+    [Fact]
+    public void Leaving_the_clinic_for_a_floor_during_the_game_takes_the_game_and_a_doors_substitute_patient_away()
+    {
+        using var road = new ClinicRoad(false);
+        road.SettleHall();
+        foreach (var c in ClinicRoad.Hub.sickRens.ToList())
+            if (c != null && c.sickType == RenSickType.cold) c.sickType = RenSickType.upsetStomach;
+        ClinicRoad.Door(RenSickType.cold).MouseClick();
+        Assert.Equal(ClinicGameGlobal.ClinicGameType.cold, ClinicRoad.Hub.nowGameType);
+        var substitute = ClinicRoad.Hub.curingChara!;
+        Assert.True(substitute.isFake);
+        road.Run.Switch(SceneNameType.Floor3, true);
+        Assert.Empty(ClinicRoad.Hub.creatClinicGames);
+        Assert.True(substitute == null);
+        Assert.Null(ClinicRoad.Hub.curingChara);
+        road.Run.Switch(SceneNameType.Clinic, true);
+        Assert.Equal(ClinicGameGlobal.ClinicGameType.Clinic, ClinicRoad.Hub.nowGameType);
+        Assert.Empty(ClinicRoad.Hub.creatClinicGames);
+    }
 }

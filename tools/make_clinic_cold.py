@@ -10,7 +10,7 @@ import subprocess
 ANIMALS = ["Baozi", "Houzi", "Huli", "Kaola", "Lu", "Mao", "Shizi", "Xiongmao", "Yang", "Zhu"]
 R = "cold"
 TOOL_ORDER = 12     # a tool's own sorting group: above the display (10) when it lies there, inside the patient's group on it
-HELD_ORDER = 60     # a held tool: above the hand (50)
+HELD_ORDER = 60     # a held tool: above the hand (20)
 
 
 def main():
@@ -112,7 +112,7 @@ def main():
     w("        active = false")
     w("        position = (0, 0, -1)")
     w("        component SortingGroup")
-    w("            sortingOrder = 30")
+    w("            sortingOrder = 15")
     w("        object bg")
     w("            component SpriteRenderer")
     w("                sprite = Cold_GermBg")
@@ -129,16 +129,8 @@ def main():
             w(f"                        sprite = Cold_Germ_{k}_{f}")
             w("                        sortingOrder = 1")
     w("    # The tool hand with the seven tools, each in its step's object.")
-    w("    object Hand")
-    w("        active = false")
+    w("    instance ClinicGames/Frame/ToolHand as Hand")
     w("        position = (7.15, -3, -3)")
-    w("        component SortingGroup")
-    w("            sortingOrder = 50")
-    w("        component Stomach_Hand")
-    w("        object Back")
-    w("            component SpriteRenderer")
-    w("                sprite = ToolHand_Back")
-    w("                sortingOrder = 0")
 
     def tool(obj, name, cls, pos, box, box_center, area, sprite=None, extra=(), holder=None, sound=None, children=()):
         w(f"        object {obj}")
@@ -193,12 +185,6 @@ def main():
          sprite="Cold_Medicine")
     tool("Water", "Cup", "Cold_Water", (0, 0.9), (2.5, 2.4), (0, -0.1), ("circle", (-0.3, 0.9), 0.5, None),
          sprite="Cold_WaterCup", extra=[f"SR = @{R}/Hand/Water/Cup:SpriteRenderer"], holder=("Cold_WaterJug", None))
-    w("        object Front")
-    w("            component SpriteRenderer")
-    w("                sprite = ToolHand_Front")
-    w("                sortingOrder = 3")
-    w("        object Alighing")
-    w("            position = (2.45, -0.62)")
     open(f"assets/ClinicGames/{R}/{R}.template", "w").write("\n".join(L) + "\n")
 
 

@@ -69,16 +69,8 @@ def main():
         w(f"                sprite = {s}")
         w("                sortingOrder = -7")
     w("    # The tool hand with the three tools, each in its step's object; it waits off the screen until the game starts.")
-    w("    object Hand")
-    w("        active = false")
+    w("    instance ClinicGames/Frame/ToolHand as Hand")
     w("        position = (7.15, -3, -1)")
-    w("        component SortingGroup")
-    w("            sortingOrder = 4")
-    w("        component Stomach_Hand")
-    w("        object Back")
-    w("            component SpriteRenderer")
-    w("                sprite = ToolHand_Back")
-    w("                sortingOrder = 0")
     for obj, name, cls, sprite, (px, py), (bx, by), (ax, ay), (sx, sy), sound, turn, scale in TOOLS:
         w(f"        object {obj}")
         w("            active = false")
@@ -96,6 +88,7 @@ def main():
         w(f"                    gameRoot = @{R}")
         w(f"                    hand = @{R}/Hand:Stomach_Hand")
         w(f"                    workSound = {sound}")
+        w("                    dragSortingOrder = 30")
         if cls == "Wound_Medic":
             w(f"                    qianDirtySR = @{R}/Hand/{obj}/{name}/TipDirt:SpriteRenderer")
         w("                # The part that works on the hand.")
@@ -109,12 +102,6 @@ def main():
             w("                    component SpriteRenderer")
             w("                        sprite = Wound_SwabDirt")
             w("                        sortingOrder = 1")
-    w("        object Front")
-    w("            component SpriteRenderer")
-    w("                sprite = ToolHand_Front")
-    w("                sortingOrder = 3")
-    w("        object Alighing")
-    w("            position = (2.45, -0.62)")
     open(f"assets/ClinicGames/{R}/{R}.template", "w").write("\n".join(L) + "\n")
 
 

@@ -232,3 +232,34 @@ public sealed class Clinic_EleDoor : MyCollButton
         if (sw.sceneNameLayer.Count > 0 && sw.sceneNameLayer.Peek() == SceneNameType.Clinic) sw.sceneNameLayer.Pop();
     }
 }
+
+/// <summary>The street's door into the clinic: a tap shows it open and goes in (a forward move).</summary>
+public sealed class ClinicEntrance : MyCollButton
+{
+    public Sprite? openSprite;
+    private bool wired;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (wired) return;
+        wired = true;
+        OnMouseClick.AddListener(GoIn);
+    }
+
+    public void GoIn()
+    {
+        var sw = DontDestory.Instance;
+        if (sw.IsSwitching) return;
+        var sr = GetComponent<SpriteRenderer>();
+        var closed = sr?.sprite;
+        if (sr != null && openSprite != null) sr.sprite = openSprite;
+        AudioManager.Instance.PlaySound(SoundType.openDoor, true, false);
+        sw.LoadSceneFakeAsync(SceneNameType.Clinic, true);
+        // Shut again once the street is behind the overlay.
+        CoroutineUtils.StartCoroutine_z(DelayToInvoke.DelayToInvokeDo(() =>
+        {
+            if (sr != null) sr.sprite = closed;
+        }, AreaSwitch.GetMyDataDelay));
+    }
+}

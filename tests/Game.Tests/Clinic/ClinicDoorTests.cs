@@ -186,7 +186,7 @@ public sealed class ClinicDoorTests : ClinicSession
     [Fact]
     public void A_patient_on_a_chair_sits_half_a_unit_below_the_seat_and_a_door_tap_takes_it_off_the_chair()
     {
-        var chair = HallRoot.transform.Find("Props/Chair_3")!.GetComponent<Clinic_Chair>()!;
+        var chair = HallRoot.transform.Find("Hall/Props/Chair_3")!.GetComponent<Clinic_Chair>()!;
         var c = WaitingPatient(RenSickType.acne, new Vector3(-9f, -3.6f, 0f));
         var seat = chair.transform.position;
         Carry(c, new Vector3(seat.x, seat.y + 0.3f, 0f));
@@ -206,7 +206,7 @@ public sealed class ClinicDoorTests : ClinicSession
     [Fact]
     public void The_cash_machine_gives_ten_notes_at_most_until_one_is_thrown_away()
     {
-        var machine = HallRoot.transform.Find("Props/MoneyMachine")!.GetComponent<Clinic_MoneyMechine>()!;
+        var machine = HallRoot.transform.Find("Hall/Props/MoneyMachine")!.GetComponent<Clinic_MoneyMechine>()!;
         var notes = new List<Goods>();
         for (var i = 0; i < 11; i++)
         {
@@ -231,7 +231,7 @@ public sealed class ClinicDoorTests : ClinicSession
         host.Step();
         Assert.Null(machine.createdPaper);
 
-        var trash = HallRoot.transform.Find("Props/Trash")!.GetComponent<Clinic_Trash>()!;
+        var trash = HallRoot.transform.Find("Hall/Props/Trash")!.GetComponent<Clinic_Trash>()!;
         var first = notes[0];
         host.Press(Screen(first.Coll!.bounds.center));
         host.Step(2);
@@ -250,5 +250,53 @@ public sealed class ClinicDoorTests : ClinicSession
         Assert.False(trash.gaizi.activeSelf);
         machine.MouseClick();
         Assert.NotNull(machine.createdPaper);
+    }
+}
+
+/// <summary>Into the clinic through the street's door, the welcome, and out through the lift.</summary>
+public sealed class ClinicEntryTests : ClinicSession
+{
+    public ClinicEntryTests() : base(enter: false) { }
+
+    [Fact]
+    public void The_street_s_clinic_door_leads_in_the_receptionist_welcomes_and_the_lift_rides_up_sideways()
+    {
+        var entrance = EngineObject.FindObjectsOfType<ClinicEntrance>().Single();
+        host.Tap(Screen(entrance.transform.position + new Vector3(0f, 1.6f, 0f)));
+        host.Step(2);
+        Assert.True(run.Switcher.IsSwitching);
+        SoundsPlayed();
+        Assert.True(host.StepUntil(() => !run.Switcher.IsSwitching, 4f));
+        Assert.Equal(SceneNameType.Clinic, run.ActiveArea);
+        Assert.Equal(ClinicGlobal.TalkAnim, Hall.fbt_UAC!.LastAnimationName);
+        Assert.Contains("welcome_e", SoundsPlayed());
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<Back_Btn>(), b => b.gameObject.activeInHierarchy);
+
+        var lift = EngineObject.FindObjectsOfType<Clinic_EleDoor>().Single();
+        var at = Screen(lift.transform.position + new Vector3(0f, 2.1f, 0f));
+        host.Tap(at);
+        host.Step(2);
+        Assert.True(lift.opened_Obj!.activeSelf);
+        Assert.False(run.Switcher.IsSwitching);
+        host.Tap(at);
+        host.Step(2);
+        Assert.True(run.Switcher.IsSwitching);
+        Assert.True(lift.closed_Obj!.activeSelf);
+        host.StepSeconds(3.1f);
+        Assert.Equal(SceneNameType.Floor2, run.ActiveArea);
+        Assert.Equal([SceneNameType.OutClinic], run.Switcher.sceneNameLayer.ToArray());
+    }
+
+    [Fact]
+    public void The_piggy_bank_pops_coins_at_its_slot()
+    {
+        EnterClinic();
+        var piggy = EngineObject.FindObjectsOfType<ClickCreateDropCoin>().Single();
+        host.Tap(Screen(piggy.transform.position + new Vector3(0f, 0.5f, 0f)));
+        host.Step(2);
+        var pop = EngineObject.FindObjectsOfType<Effect>().Single(e => e.name == "CoinPop" && e.gameObject.activeInHierarchy);
+        Assert.Equal(piggy.createPoint!.position, pop.transform.position);
+        host.StepSeconds(1.2f);
+        Assert.False(pop.gameObject.activeSelf);
     }
 }

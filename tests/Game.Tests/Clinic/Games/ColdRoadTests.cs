@@ -50,7 +50,7 @@ public sealed class ColdRoadTests
     }
 
     [Fact]
-    public void Leaving_the_clinic_for_a_floor_during_the_game_takes_the_game_and_a_doors_substitute_patient_away()
+    public void Leaving_the_clinic_for_a_floor_during_the_game_takes_a_doors_substitute_patient_away_and_the_hall_is_current_on_return()
     {
         using var road = new ClinicRoad(false);
         road.SettleHall();
@@ -61,7 +61,6 @@ public sealed class ColdRoadTests
         var substitute = ClinicRoad.Hub.curingChara!;
         Assert.True(substitute.isFake);
         road.Run.Switch(SceneNameType.Floor3, true);
-        Assert.Empty(ClinicRoad.Hub.creatClinicGames);
         Assert.True(substitute == null);
         Assert.Null(ClinicRoad.Hub.curingChara);
         road.Run.Switch(SceneNameType.Clinic, true);

@@ -92,6 +92,17 @@ public sealed class GameRewardGameTests : ClinicGameFixture
     }
 
     [Fact]
+    public void Saved_queue_entries_that_are_no_prize_of_their_kind_are_dropped_before_the_offer()
+    {
+        Run.Record.randomRewards_Clothes.AddRange([999, 50, 30]);
+        Run.Record.randomRewards_Food.AddRange([3]);
+        OpenPanel();
+        Assert.Equal(30, Panel.rewardObjItems[0].rewardIndex);
+        Assert.Equal(48, Panel.rewardObjItems[1].rewardIndex);
+        Assert.Empty(Run.Record.randomRewards_Clothes);
+    }
+
+    [Fact]
     public void A_fresh_queue_keeps_its_first_element_and_puts_forty_first_only_when_the_range_holds_it()
     {
         for (var i = 0; i < 20; i++)

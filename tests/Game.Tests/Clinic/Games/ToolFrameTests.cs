@@ -152,22 +152,9 @@ public sealed class ToolFrameTests : ClinicGameFixture
     [Fact]
     public void The_clock_slides_in_runs_its_face_and_calls_back_half_a_second_after_the_count_while_it_slides_out()
     {
-        var clockObj = new GameObject("Clock");
-        clockObj.transform.SetParent(root.transform, false);
-        clockObj.transform.position = new Vector3(0f, 3.5f, 0f);
-        var mark = new GameObject("Alighing");
-        mark.transform.SetParent(clockObj.transform, false);
-        mark.transform.localPosition = new Vector3(1.2f, 0f, 0f);
-        var hands = new GameObject("HandLong");
-        hands.transform.SetParent(clockObj.transform, false);
-        var face = hands.AddComponent<TweenAnimation>();
-        face.kind = TweenKind.LocalRotate;
-        face.endValue = new Vector3(0f, 0f, -360f);
-        face.duration = 10f;
-        face.ease = Ease.Linear;
-        face.id = Clock.TimeTweenId;
-        face.autoPlay = false;
-        var clock = clockObj.AddComponent<Clock>();
+        var clockObj = EngineObject.Instantiate(Templates.Load("ClinicGames/Frame/Clock")!, new Vector3(0f, 3.5f, 0f), Quaternion.identity, root.transform);
+        var clock = clockObj.GetComponent<Clock>()!;
+        var face = clockObj.transform.Find("HandLong")!.GetComponent<TweenAnimation>()!;
         clockObj.SetActive(false);
 
         var calledAt = -1f;
@@ -176,7 +163,9 @@ public sealed class ToolFrameTests : ClinicGameFixture
         Host.StepSeconds(0.52f);
         Assert.Equal(9.6f - 1.2f, clockObj.transform.position.x, 2);
         Assert.True(face.tween!.IsPlaying);
-        Host.StepSeconds(4f);
+        Host.StepSeconds(2f);
+        Assert.InRange(face.transform.localEulerAngles.z, 170f, 190f);
+        Host.StepSeconds(2f);
         Assert.False(face.tween.IsPlaying);
         Assert.Equal(-1f, calledAt);
         Host.StepSeconds(0.55f);
@@ -187,15 +176,26 @@ public sealed class ToolFrameTests : ClinicGameFixture
     }
 
     [Fact]
-    public void A_game_gone_before_the_hand_returns_leaves_nothing_to_fire()
+    public void The_hand_comes_back_for_a_tool_put_away_after_its_fall_but_not_once_the_game_is_gone()
     {
         PressTool();
         Host.Release();
         Host.StepSeconds(0.8f);
         Assert.Same(hand.transform, tool.transform.parent);
+        tool.gameObject.SetActive(false);
+        Host.StepSeconds(1.2f);
+        Assert.Equal(hand.showHandPos_W.x, hand.transform.position.x, 2);
+
+        tool.gameObject.SetActive(true);
+        PressTool();
+        Host.Release();
+        Host.StepSeconds(0.8f);
+        var pending = Tweens.OfTarget(tool.gameObject);
+        Assert.NotEmpty(pending);
         EngineObject.Destroy(root);
         Host.StepSeconds(2f);
         Assert.True(root == null);
+        Assert.All(pending, t => Assert.False(t.IsActive));
     }
 
     /// <summary>A tool of the shared conventions that rubs its spots.</summary>

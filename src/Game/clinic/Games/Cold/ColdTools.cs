@@ -7,8 +7,7 @@ namespace CritterClinic.Clinic.Games.Cold;
 /// What the cold game's seven tools share on top of <see cref="CureTool"/>: the controller and the patient, a release
 /// while the tool already falls changes nothing, laying on: let go with its working area over its place on the
 /// patient, the tool goes there (and is never taken again) instead of falling; and after a fall it is back at its
-/// rest, hidden parts hidden again, the hand sliding in a second later by an unscaled tween delay bound to the game's
-/// root (it also comes when the tool rests in a switched-off step, and never after the back button).
+/// rest with its hidden parts hidden again, the hand sliding in a second later.
 /// </summary>
 public abstract class ColdTool : CureTool
 {
@@ -75,15 +74,8 @@ public abstract class ColdTool : CureTool
 
     public override void DropFinished()
     {
-        SetCanDrag(true);
-        ReturnToRest();
+        base.DropFinished();
         ShowParts(false);
-        var toolHand = hand;
-        object owner = (object?)gameRoot ?? this;
-        Tweens.DelayedCall(HandBackSeconds, () =>
-        {
-            if (toolHand != null) toolHand.ShowHand();
-        }).SetUpdate(true).SetTarget(owner);
     }
 }
 

@@ -47,6 +47,9 @@ public sealed class GR_RewardObj : Behaviour
         var data = SaveReadInfo.Instance.DataInfo;
         if (host != null)
         {
+            DropForeign(data.randomRewards_Clothes, host.ClothesIndex_List, "randomRewards_Clothes");
+            DropForeign(data.randomRewards_Food, host.FoodIndex_List, "randomRewards_Food");
+            DropForeign(data.randomRewards_Stuff, host.StuffIndex_List, "randomRewards_Stuff");
             if (data.randomRewards_Clothes.Count == 0) data.randomRewards_Clothes.AddRange(FreshQueue(host.ClothesIndex_List, FirstGarment));
             if (data.randomRewards_Food.Count == 0) data.randomRewards_Food.AddRange(FreshQueue(host.FoodIndex_List, null));
             if (data.randomRewards_Stuff.Count == 0) data.randomRewards_Stuff.AddRange(FreshQueue(host.StuffIndex_List, null));
@@ -65,6 +68,13 @@ public sealed class GR_RewardObj : Behaviour
             queues[i].RemoveAt(0);
         }
         SaveReadInfo.Instance.CreateJson();
+    }
+
+    /// <summary>A saved queue holds only prizes of its own kind: anything else (an edited record) is dropped.</summary>
+    private void DropForeign(List<int> queue, IReadOnlyList<int> kind, string name)
+    {
+        var removed = queue.RemoveAll(i => !kind.Contains(i));
+        if (removed > 0) Log.Warning($"{name}: {removed} entries that are no prize of that kind dropped", this);
     }
 
     /// <summary>

@@ -4,9 +4,8 @@ using CritterClinic.Shell;
 namespace CritterClinic.Clinic.Games.Wound;
 
 /// <summary>
-/// What the wound game's three tools share on top of <see cref="CureTool"/>: the controller, a release while the
-/// tool already falls changes nothing, and the hand's return a second after the landing is a call of the game's own
-/// that still comes when the tool has landed in a switched-off step, and never once the game is gone.
+/// What the wound game's three tools share on top of <see cref="CureTool"/>: the controller, and a release while the
+/// tool already falls (forced down while still held) changes nothing.
 /// </summary>
 public abstract class WoundTool : CureTool
 {
@@ -23,24 +22,6 @@ public abstract class WoundTool : CureTool
         // Forced down while still held: the finger's own release later lets go of nothing.
         if (dropTween is { IsPlaying: true }) return;
         base.OnMouseUp();
-    }
-
-    public override void DropFinished()
-    {
-        SetCanDrag(true);
-        ReturnToRest();
-        HandBackLater();
-    }
-
-    /// <summary>The hand slides in a second of unscaled time from now, unless the game has gone.</summary>
-    protected void HandBackLater()
-    {
-        var toolHand = hand;
-        object owner = (object?)gameRoot ?? this;
-        Tweens.DelayedCall(HandBackSeconds, () =>
-        {
-            if (toolHand != null) toolHand.ShowHand();
-        }).SetUpdate(true).SetTarget(owner);
     }
 
     /// <summary>The targets as they stand at the start of this frame, so that all that leave in it are handled.</summary>
@@ -131,12 +112,10 @@ public sealed class Wound_Medic : WoundTool
     {
         scaleTween?.Kill();
         rotateTween?.Kill();
-        SetCanDrag(true);
-        ReturnToRest();
+        base.DropFinished();
         transform.localRotation = startRotate;
         transform.localScale = startScale;
         if (qianDirtySR != null) MyUtil.SetColorA(qianDirtySR, 0f);
-        HandBackLater();
     }
 }
 

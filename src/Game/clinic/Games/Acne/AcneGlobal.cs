@@ -120,7 +120,7 @@ public sealed class AcneGlobal : MonoSingleton<AcneGlobal>, IClinicGame
                 if (slice != null) slice.gameObject.SetActive(false);
             });
         }
-        AcneTool.Later(this, VoiceDelaySeconds,
+        HandBackTool.Later(this, VoiceDelaySeconds,
             () => CureRules.PlayEndVoice(VoicePrefix, this, () => ClinicGameHost.Current?.ToRewardGame()));
     }
 

@@ -3,39 +3,10 @@ using CritterClinic.Shell;
 
 namespace CritterClinic.Clinic.Games.Acne;
 
-/// <summary>
-/// A tool of the acne game. Its rest is under a tool object that the step change switches off, so the hand's
-/// return after a landing is a delayed call of the tweening library (on unscaled time) that is dropped once the
-/// tool is gone, not a routine of the tool.
-/// </summary>
-public abstract class AcneTool : CureTool
+/// <summary>A tool of the acne game.</summary>
+public abstract class AcneTool : HandBackTool
 {
     public AcneGlobal? global;
-
-    public override void DropFinished()
-    {
-        SetCanDrag(true);
-        ReturnToRest();
-        Later(this, HandBackSeconds, () => hand?.ShowHand());
-    }
-
-    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of unscaled time unless <paramref name="owner"/> is gone by then.</summary>
-    public static void Later(Behaviour owner, float seconds, Action action) =>
-        Tweens.DelayedCall(seconds, () =>
-        {
-            if (owner != null) action();
-        }).SetUpdate(true);
-
-    /// <summary>The press of the base without its turn back to no rotation.</summary>
-    protected void PressKeepingRotation()
-    {
-        mousePos_W = ClinicGameHost.FingerWorld();
-        var p = transform.position;
-        offset = new Vector2(p.x - mousePos_W.x, p.y - mousePos_W.y);
-        StartDrag();
-        if (sortingGroup != null) sortingGroup.sortingOrder = dragSortingOrder;
-        canPlayDropDownSound = true;
-    }
 }
 
 /// <summary>The pimple popper: every white head under its ring comes off at once.</summary>

@@ -98,11 +98,11 @@ def main():
         w("                    sortingOrder = -6")
         w("                component Armature")
         w(f"                    armatureName = \"Louse_Bug{n}\"")
-    def tool_obj(name, tname, cls, sprite, area, size, box, extra=None, rot=0, scale=1.0, sound=None, area_z=None, more=None):
+    def tool_obj(name, tname, cls, sprite, area, size, box, extra=None, rot=0, scale=1.0, sound=None, area_z=None, more=None, rest_y=1.2):
         w(f"        object {name}")
         w("            active = false")
         w(f"            object {tname}")
-        w("                position = (0, 1.2, -0.5)")
+        w(f"                position = (0, {rest_y}, -0.5)")
         if rot: w(f"                rotation = {rot}")
         if scale != 1.0: w(f"                scale = ({scale}, {scale}, 1)")
         w("                component SortingGroup")
@@ -132,14 +132,14 @@ def main():
         w("                        sprite = Louse_SprayCloud")
         w("                        sortingOrder = 1")
     tool_obj("BugKiller", "Spray", "Louse_BugKiller", "Louse_Spray", (-1.95, 0.5), (1.6, 1.3), (1.9, 2.0), cloud, sound="penwu")
-    tool_obj("Towel", "TowelTool", "Louse_Tower", "Louse_Towel", (0, 0), (1.6, 1.1), (2.0, 1.2), sound="towel")
+    tool_obj("Towel", "TowelTool", "Louse_Tower", "Louse_Towel", (0, 0), (1.6, 1.1), (2.0, 1.2), sound="towel", rest_y=0.4)
     def tip():
         w("                object Tip")
         w("                    position = (-0.95, -0.45)")
         w("                    component SpriteRenderer")
         w("                        sprite = Louse_SwabTip")
         w("                        sortingOrder = 1")
-    tool_obj("Medic", "Swab", "Louse_Medic", "Louse_Swab", (-0.95, -0.45), (0.6, 0.5), (2.9, 1.9), tip, rot=25, scale=0.85,
+    tool_obj("Medic", "Swab", "Louse_Medic", "Louse_Swab", (-0.95, -0.45), (0.6, 0.5), (2.9, 1.9), tip, rot=25, scale=0.85, rest_y=0.6,
              sound="towel", more=lambda: w(f"                    qianDirtySR = {tool}/Medic/Swab/Tip:SpriteRenderer"))
     def parts():
         w("                object Smoke")
@@ -162,7 +162,7 @@ def main():
         w("                        shape = {enabled = true, shapeType = Circle, radius = 0.5}")
         w("                        colorOverLifetime = {enabled = true, color = {keys = [{time = 0, color = #FFFFFFFF}, {time = 1, color = #FFFFFF00}]}}")
     tool_obj("Perfume", "PerfumeTool", "Louse_Perfume", "Louse_Perfume", (-1.35, 0.55), (1.1, 0.9), (2.0, 2.4), parts,
-             area_z=0.5, more=lambda: [w(f"                    smokePart = {tool}/Perfume/PerfumeTool/Smoke:ParticleSystem"),
+             area_z=0.5, rest_y=0.9, more=lambda: [w(f"                    smokePart = {tool}/Perfume/PerfumeTool/Smoke:ParticleSystem"),
                                        w(f"                    bulingPart = {tool}/Perfume/PerfumeTool/Buling:ParticleSystem")])
     open(f"assets/ClinicGames/{R}/{R}.template", "w").write("\n".join(L) + "\n")
 

@@ -3,19 +3,11 @@ using CritterClinic.Engine;
 namespace CritterClinic.Clinic.Games;
 
 /// <summary>
-/// A <see cref="CureTool"/> whose rest is under a tool object that the game switches off at a step change: the
-/// hand's return after a landing is a delayed call of the tweening library (on unscaled time) that is dropped once
-/// the tool is gone, since a routine cannot start on a switched-off tool.
+/// A <see cref="CureTool"/> with two helpers the face and scalp games share: a delayed call for any of the game's
+/// objects, and the press that keeps the tool's turn.
 /// </summary>
 public abstract class HandBackTool : CureTool
 {
-    public override void DropFinished()
-    {
-        SetCanDrag(true);
-        ReturnToRest();
-        Later(this, HandBackSeconds, () => hand?.ShowHand());
-    }
-
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of unscaled time unless <paramref name="owner"/> is gone by then.</summary>
     public static void Later(Behaviour owner, float seconds, Action action) =>
         Tweens.DelayedCall(seconds, () =>

@@ -168,6 +168,6 @@ public sealed class Louse_Perfume : LouseTool
     {
         SetCanDrag(true);
         ReturnToRest();
-        if (perfumeCount < PuffsToFinish) Later(this, HandBackSeconds, () => hand?.ShowHand());
+        if (perfumeCount < PuffsToFinish) CallLater(HandBackSeconds, () => hand?.ShowHand());
     }
 }

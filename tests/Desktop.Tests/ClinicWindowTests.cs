@@ -71,8 +71,11 @@ public sealed class ClinicWindowTests
                 drive.Release();
                 drive.Frames(30, capture: true);
                 host.LastCapture!.SavePng(Shot("clinic-after-door.png"));
-                // No treatment game is built for it yet: the patient waits in the hall again.
-                Assert.Null(hub.curingChara);
+                // Its treatment game opens; where none is built yet, the patient waits in the hall again.
+                var hasGame = Enum.TryParse<ClinicGameGlobal.ClinicGameType>(patient.sickType.ToString(), out var game)
+                    && hub.allClinicGames.ContainsKey(game);
+                if (hasGame) Assert.Same(patient, hub.curingChara);
+                else Assert.Null(hub.curingChara);
                 Assert.Contains(patient, hub.sickRens);
             }
             Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);

@@ -292,6 +292,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         float ox = proj.X(it.p0), oy = proj.Y(it.p0);
         float ux = proj.X(it.p1) - ox, uy = proj.Y(it.p1) - oy;
         float wx = proj.X(it.p3) - ox, wy = proj.Y(it.p3) - oy;
+        // A quad of (nearly) no area (a sprite scaled to 0, as a bubble before it pops) covers nothing; every point
+        // would pass the edge test of a quad whose edges have no length.
+        if (MathF.Abs(ux * wy - uy * wx) < 1f) return false;
         float tu = 1f / MathF.Max(1f, slot.source.Width), tv = 1f / MathF.Max(1f, slot.source.Height);
         Span<float> qx = stackalloc float[4];
         Span<float> qy = stackalloc float[4];

@@ -161,10 +161,6 @@ public sealed class Ear_BengDai : Behaviour
     public Transform? mask;
     public EarGlobal? global;
     public Tween? maskTween, cutTween;
-    private SpriteRenderer? sr;
-
-    protected override void Awake() => sr = GetComponent<SpriteRenderer>();
-
     protected override void Start() => coll2D ??= GetComponent<Collider2D>();
 
     /// <summary>The cut: 4 s along the arrows, then 0.5 s later the bandage fades, the scissors fall and the tweezers come.</summary>
@@ -183,7 +179,8 @@ public sealed class Ear_BengDai : Behaviour
             scissor.StopScissorAnim();
             global?.Later(FadeAfterSeconds, () =>
             {
-                if (sr != null) EarGlobal.Fade(sr, 0f, FadeSeconds);
+                // The gauze goes with its slit and arrows.
+                foreach (var part in GetComponentsInChildren<SpriteRenderer>(true)) EarGlobal.Fade(part, 0f, FadeSeconds);
                 scissor.DropDown();
                 global.NextStep(EarGlobal.EarProgress.nieZi);
             });

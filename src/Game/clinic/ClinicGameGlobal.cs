@@ -136,16 +136,24 @@ public sealed class ClinicGameGlobal : MonoSingleton<ClinicGameGlobal>
     private void OnStartLoadingScene()
     {
         var sw = DontDestory.Instance;
-        if (sw.lastSceneName == SceneNameType.Clinic && sw.nextSceneName == SceneNameType.OutClinic) LeaveClinic();
+        if (sw.lastSceneName != SceneNameType.Clinic) return;
+        if (sw.nextSceneName == SceneNameType.OutClinic) LeaveClinic();
+        else ForgetCuring();
     }
 
     /// <summary>Leaving for the street: the game root goes, and a door's substitute patient with it.</summary>
     private void LeaveClinic()
     {
         ClearCreatClinicGames();
+        ForgetCuring();
+        if (gameCam != null) gameCam.enabled = false;
+    }
+
+    /// <summary>Nothing is being cured once the clinic is left: a substitute goes, a real patient waits in the hall.</summary>
+    private void ForgetCuring()
+    {
         if (curingChara != null && curingChara.isFake) DestroyCuringRen();
         curingChara = null;
-        if (gameCam != null) gameCam.enabled = false;
     }
 
     private ClinicGlobal? HallOrNull() =>
@@ -173,8 +181,9 @@ public sealed class ClinicGameGlobal : MonoSingleton<ClinicGameGlobal>
         GameObject? game;
         if (t == ClinicGameType.Clinic)
         {
+            // On arrival in the clinic the game-scene hub places the camera there at the end of the frame.
             var cam = Camera.main;
-            if (cam != null)
+            if (cam != null && !DontDestory.Instance.IsSwitching)
             {
                 var p = cam.transform.position;
                 cam.transform.position = new Vector3(MyGlobal.ClinicCameraX, p.y, p.z);

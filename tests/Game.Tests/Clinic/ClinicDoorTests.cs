@@ -186,7 +186,7 @@ public sealed class ClinicDoorTests : ClinicSession
     [Fact]
     public void A_patient_on_a_chair_sits_half_a_unit_below_the_seat_and_a_door_tap_takes_it_off_the_chair()
     {
-        var chair = HallRoot.transform.Find("Props/Chair_3")!.GetComponent<Clinic_Chair>()!;
+        var chair = HallRoot.transform.Find("Hall/Props/Chair_3")!.GetComponent<Clinic_Chair>()!;
         var c = WaitingPatient(RenSickType.acne, new Vector3(-9f, -3.6f, 0f));
         var seat = chair.transform.position;
         Carry(c, new Vector3(seat.x, seat.y + 0.3f, 0f));
@@ -206,7 +206,7 @@ public sealed class ClinicDoorTests : ClinicSession
     [Fact]
     public void The_cash_machine_gives_ten_notes_at_most_until_one_is_thrown_away()
     {
-        var machine = HallRoot.transform.Find("Props/MoneyMachine")!.GetComponent<Clinic_MoneyMechine>()!;
+        var machine = HallRoot.transform.Find("Hall/Props/MoneyMachine")!.GetComponent<Clinic_MoneyMechine>()!;
         var notes = new List<Goods>();
         for (var i = 0; i < 11; i++)
         {
@@ -231,7 +231,7 @@ public sealed class ClinicDoorTests : ClinicSession
         host.Step();
         Assert.Null(machine.createdPaper);
 
-        var trash = HallRoot.transform.Find("Props/Trash")!.GetComponent<Clinic_Trash>()!;
+        var trash = HallRoot.transform.Find("Hall/Props/Trash")!.GetComponent<Clinic_Trash>()!;
         var first = notes[0];
         host.Press(Screen(first.Coll!.bounds.center));
         host.Step(2);

@@ -214,6 +214,19 @@ public sealed class ClinicHubTests : ClinicSession
         Near(before * factor, cam.orthographicSize, 1e-3f, "size");
     }
 
+    [Fact]
+    public void The_reward_ranges_become_index_lists_once()
+    {
+        Hub.clothesIndexV = new Vector2(40.7f, 44f);
+        Hub.foodIndexV = new Vector2(3f, 3f);
+        Hub.stuffIndexV = new Vector2(0f, 2.5f);
+        Assert.Equal([40, 41, 42, 43], Hub.ClothesIndex_List);
+        Assert.Empty(Hub.FoodIndex_List);
+        Assert.Equal([0, 1, 2], Hub.StuffIndex_List);
+        Hub.clothesIndexV = new Vector2(0f, 1f);
+        Assert.Equal([40, 41, 42, 43], Hub.ClothesIndex_List);
+    }
+
     private void Present((RenSickType sick, SickRen animal)[] present)
     {
         Hub.sickRens.Clear();

@@ -176,15 +176,26 @@ public sealed class ToolFrameTests : ClinicGameFixture
     }
 
     [Fact]
-    public void A_game_gone_before_the_hand_returns_leaves_nothing_to_fire()
+    public void The_hand_comes_back_for_a_tool_put_away_after_its_fall_but_not_once_the_game_is_gone()
     {
         PressTool();
         Host.Release();
         Host.StepSeconds(0.8f);
         Assert.Same(hand.transform, tool.transform.parent);
+        tool.gameObject.SetActive(false);
+        Host.StepSeconds(1.2f);
+        Assert.Equal(hand.showHandPos_W.x, hand.transform.position.x, 2);
+
+        tool.gameObject.SetActive(true);
+        PressTool();
+        Host.Release();
+        Host.StepSeconds(0.8f);
+        var pending = Tweens.OfTarget(tool.gameObject);
+        Assert.NotEmpty(pending);
         EngineObject.Destroy(root);
         Host.StepSeconds(2f);
         Assert.True(root == null);
+        Assert.All(pending, t => Assert.False(t.IsActive));
     }
 
     /// <summary>A tool of the shared conventions that rubs its spots.</summary>

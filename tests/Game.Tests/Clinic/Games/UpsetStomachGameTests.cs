@@ -24,7 +24,7 @@ public sealed class UpsetStomachGameTests : ClinicGameFixture
     private void Open(string animal = "Baozi")
     {
         clinic.CuringAnimalName = animal;
-        root = UnityObjectCopy(GameTemplate("upsetStomach"));
+        root = CopyOf(GameTemplate("upsetStomach"));
         game = root.GetComponent<StomachGlobal>()!;
         game.InitGame();
         Host.Step();
@@ -41,7 +41,7 @@ public sealed class UpsetStomachGameTests : ClinicGameFixture
         game.CleanADirty();
     }
 
-    private static GameObject UnityObjectCopy(GameObject template) => EngineObject.Instantiate(template, Vector3.zero, Quaternion.identity, null);
+    private static GameObject CopyOf(GameObject template) => EngineObject.Instantiate(template, Vector3.zero, Quaternion.identity, null);
 
     private Stomach_Bacteria Germ(int i) => game.allBacteria[i].GetComponent<Stomach_Bacteria>()!;
     private Stomach_Medic Spray => root.GetComponentInChildren<Stomach_Medic>(true)!;

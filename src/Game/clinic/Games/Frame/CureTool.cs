@@ -52,7 +52,10 @@ public abstract class CureTool : DragStuff
     {
         SetCanDrag(true);
         ReturnToRest();
-        CallLater(HandBackSeconds, () => hand?.ShowHand());
+        CallLater(HandBackSeconds, () =>
+        {
+            if (hand != null) hand.ShowHand();
+        });
     }
 
     /// <summary>Back under the hand at the rest place, with no turn and the starting scale.</summary>
@@ -64,14 +67,12 @@ public abstract class CureTool : DragStuff
         transform.localScale = startLocalScale;
     }
 
-    /// <summary>A call after <paramref name="seconds"/> of unscaled time, on the tool: it never fires once the game is gone.</summary>
-    protected void CallLater(float seconds, Action action) => StartCoroutine(Later(seconds, action));
-
-    private static IEnumerator<Wait> Later(float seconds, Action action)
-    {
-        yield return Wait.SecondsUnscaled(seconds);
-        action();
-    }
+    /// <summary>
+    /// A call after <paramref name="seconds"/> of unscaled time, bound to the tool: it fires also while the tool is
+    /// switched off (a step's tool put away after its fall), and never once the tool, and so the game, is gone.
+    /// </summary>
+    protected void CallLater(float seconds, Action action) =>
+        Tweens.DelayedCall(seconds, action).SetTarget(gameObject).SetUpdate(true);
 }
 
 /// <summary>The rubbing and holding rules the tools share.</summary>

@@ -15,6 +15,16 @@ public sealed class ClinicHubTests : ClinicSession
         { RenSickType.ear, 150 }, { RenSickType.teeth, 0 }, { RenSickType.cold, 200 }, { (RenSickType)11, 0 }, { (RenSickType)(-1), 0 },
     };
 
+    [Fact]
+    public void Every_disease_a_new_patient_can_draw_has_its_treatment_game_and_the_reward_game_follows()
+    {
+        var drawn = Enumerable.Range(1, 7).SelectMany(LevelUnlockSickType).Distinct().ToList();
+        Assert.Equal(8, drawn.Count);
+        foreach (var sick in drawn)
+            Assert.True(Hub.allClinicGames.ContainsKey(Enum.Parse<ClinicGameType>(sick.ToString())), $"no game for {sick}");
+        Assert.True(Hub.allClinicGames.ContainsKey(ClinicGameType.GameReward));
+    }
+
     [Theory]
     [MemberData(nameof(Pay))]
     public void A_cure_pays_the_coins_of_its_disease(RenSickType sick, int coins) => Assert.Equal(coins, CoinsFor(sick));

@@ -34,6 +34,24 @@ public sealed class MonkeyTests
         }
     }
 
+    /// <summary>How many objects of each name there are (for a failure's message).</summary>
+    private static Dictionary<string, int> NameCounts(World world)
+    {
+        var counts = new Dictionary<string, int>();
+        void Visit(Transform t)
+        {
+            counts[t.gameObject.name] = counts.GetValueOrDefault(t.gameObject.name) + 1;
+            for (var i = 0; i < t.childCount; i++) Visit(t.GetChild(i));
+        }
+        foreach (var root in world.Scenes.AllRoots()) Visit(root.transform);
+        return counts;
+    }
+
+    /// <summary>The names whose count grew the most, as "name +n".</summary>
+    private static string Grown(Dictionary<string, int> before, Dictionary<string, int> after) =>
+        string.Join(", ", after.Select(kv => (kv.Key, grew: kv.Value - before.GetValueOrDefault(kv.Key))).Where(x => x.grew > 0)
+            .OrderByDescending(x => x.grew).Take(12).Select(x => $"{x.Key} +{x.grew}"));
+
     private static (int objects, int components) CountObjects(World world)
     {
         int objects = 0, components = 0;
@@ -104,6 +122,7 @@ public sealed class MonkeyTests
         CheckErrors();
         var baseHeap = 0L;
         (int objects, int components) baseCount = default;
+        var baseNames = new Dictionary<string, int>();
         var warm = events / 10;
         var visited = new HashSet<SceneNameType>();
 
@@ -115,6 +134,7 @@ public sealed class MonkeyTests
                 CheckErrors();
                 baseHeap = Heap();
                 baseCount = CountObjects(run.World);
+                baseNames = NameCounts(run.World);
             }
             var roll = rng.Next(1000);
             if (roll < 250)
@@ -197,6 +217,6 @@ public sealed class MonkeyTests
         Assert.Equal(areas.Length, visited.Count);
         if (endHeap > baseHeap + 8L * 1024 * 1024) Fail($"the heap grew from {baseHeap / 1024} KiB to {endHeap / 1024} KiB");
         if (endCount.objects > baseCount.objects + 50 || endCount.components > baseCount.components + 200)
-            Fail($"objects grew from {baseCount.objects} to {endCount.objects}, components from {baseCount.components} to {endCount.components}");
+            Fail($"objects grew from {baseCount.objects} to {endCount.objects}, components from {baseCount.components} to {endCount.components}: {Grown(baseNames, NameCounts(run.World))}");
     }
 }

@@ -22,6 +22,9 @@ public sealed class GameSession : IDisposable
     public GameSession(int seed = 7, Action<World>? beforeBoot = null, string? dataDir = null, (int width, int height)? screen = null)
     {
         ownDataDir = dataDir is null;
+        // The game writes pictures (the floors' thumbnails); as the window's host does, a run has a codec. The codec is
+        // one per process, so every session installs the same one.
+        RawCodec.EnsureInstalled();
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "cc-session-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(seed);
         if (screen is { } s) Host.WithScreen(s.width, s.height);

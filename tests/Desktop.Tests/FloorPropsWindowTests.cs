@@ -59,11 +59,11 @@ public sealed class FloorPropsWindowTests
                 Frames(host, 20);
                 var shown = EngineObject.FindObjectsOfType<RewardItem>().Single(r => r.rewardIndex == 40);
                 Assert.Equal("ShowSpecial", shown.transform.parent!.name);
-                host.LastCapture!.SavePng(Shot("reward-shown.png"));
+                host.LastCapture!.SavePng(Shot("floor2-prize-shown.png"));
                 Frames(host, 120);
                 Assert.NotEqual("ShowSpecial", shown.transform.parent!.name);
                 Assert.Equal(4, EngineObject.FindObjectsOfType<RewardItem>().Count(r => r.gameObject.activeInHierarchy));
-                host.LastCapture!.SavePng(Shot("reward-dropped.png"));
+                host.LastCapture!.SavePng(Shot("floor2-prize-dropped.png"));
 
                 var cam = Camera.main!.transform;
                 var cooler = GameObject.Find("Floor2/WaterProps/WaterCooler")!;

@@ -141,4 +141,41 @@ public sealed class FloorGoodsTests : FloorSession
         host.StepSeconds(1.5f);
         Assert.True(item != null && item.gameObject.activeInHierarchy);
     }
+
+    private Vessel Box(string name, _MyTitleEnum title, float x, float y, float w, float h)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(Room, false);
+        go.transform.position = new Vector3(x, y, y);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(w, h);
+        var v = go.AddComponent<Vessel>();
+        v.Mytitle = title;
+        host.Step();
+        return v;
+    }
+
+    [Fact]
+    public void A_loose_garment_finds_a_container_beyond_the_ground_line_where_the_characters_search_does_not()
+    {
+        var garment = Bring("FloorClothes");
+        var x = garment.transform.position.x;
+        var beyond = Box("Beyond", _MyTitleEnum.rock, x, -4.4f, 2f, 0.4f);
+        var drop = new Vector2(x, 0.5f);
+        Assert.Same(beyond, FloorGoodsTrash.FindForGarment(garment, drop));
+        Assert.Null(CharacterSearch.Find(garment, drop));
+    }
+
+    [Fact]
+    public void A_floor_cup_over_two_containers_goes_to_the_one_whose_title_stands_earlier_in_its_titles()
+    {
+        var cup = Bring("Cup_Mug");
+        var x = cup.transform.position.x;
+        var table = Box("TableTop", _MyTitleEnum.rock, x, 0f, 2f, 2f);
+        var holder = Box("Holder", _MyTitleEnum.cup, x, 0f, 1f, 1f);
+        Assert.True(cup.hitTitles.IndexOf(_MyTitleEnum.rock) < cup.hitTitles.IndexOf(holder.Mytitle));
+        cup.HitVessel(new Vector2(x, 0.2f));
+        host.StepSeconds(0.5f);
+        Assert.Same(table, cup.GetComponentInParent<Vessel>());
+    }
 }

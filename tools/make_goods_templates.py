@@ -9,7 +9,8 @@
   assets/Garments/{Wardrobe,Mannequin,HangerStand,WallHook}.template (the places garments hang on);
 - assets/Areas/<Floor>/Goods.template: what lies on each play floor (one instance line in the area's template).
 
-Colliders fit the pictures: a sprite's canvas, seen from its pivot (docs/art.md, "Goods of the play floors").
+The goods are the decorating floors' kinds (Cup_F, Food_F, Toys_F, TouShi_F, UndressedClothes_F): in decorating
+mode the trash tool deletes them. Colliders fit the pictures: a sprite's canvas, seen from its pivot (docs/art.md, "Goods of the play floors").
 Rerunning the script writes the same bytes; --check exits 1 when a committed file differs.
 
     python3 tools/make_goods_templates.py [--check]
@@ -152,7 +153,7 @@ def food_template(info, food):
     w(1, "component DragMoveCam")
     w(1, "component FoodTitle")
     w(2, "foodType = " + food)
-    w(1, "component Food")
+    w(1, "component Food_F")
     goods_fields(w, FOOD_TITLES, rebuild=False)
     if food in STEAM:
         w(1, "object FoodSmoke")
@@ -176,7 +177,7 @@ def cup_template(info, cup, drink):
     w(1, "component FoodTitle")
     w(2, "foodType = " + ("water" if drink == "water" else "other"))
     w(2, "canComplate = false")
-    w(1, "component Cup")
+    w(1, "component Cup_F")
     goods_fields(w, CUP_TITLES)
     w(1, "object " + drink)
     w(2, "component SpriteRenderer")
@@ -196,7 +197,7 @@ def toy_template(info, toy, tilt, name=None):
     w(2, "sprite = " + toy)
     box(w, 1, *canvas_box(info, toy))
     w(1, "component DragMoveCam")
-    w(1, "component Toys")
+    w(1, "component Toys_F")
     goods_fields(w, TOY_TITLES)
     if tilt:
         w(2, "DragRotateZ = " + num(tilt))
@@ -219,7 +220,7 @@ def hat_template(info, hat):
     left = -hpx * hw / PX
     box(w, 1, (left + hw / PX / 2, (WORN_FROM + top) / 2), (hw / PX, max(top - WORN_FROM, 0.5)), index=1)
     w(1, "component DragMoveCam")
-    w(1, "component TouShi")
+    w(1, "component TouShi_F")
     goods_fields(w, TOY_TITLES, rebuild=False, trash=False)
     w(1, "object Head")
     w(2, "component SpriteRenderer")
@@ -239,7 +240,7 @@ def glasses_template(info, glasses):
     w(2, "sprite = " + glasses)
     box(w, 1, *canvas_box(info, glasses))
     w(1, "component DragMoveCam")
-    w(1, "component TouShi")
+    w(1, "component TouShi_F")
     goods_fields(w, GLASSES_TITLES, rebuild=False, trash=False)
     w(1, "object Head")
     w(2, "component SpriteRenderer")
@@ -259,7 +260,7 @@ object FloorClothes
         size = (1.45, 1.3, 20)
     component DragMoveCam
         canMove = true
-    component UndressedClothes
+    component UndressedClothes_F
         canMove = true
         offset = (0, 0.2, 0)
         hitTitles = [ground, groundVessel, rock, chair, shelf]

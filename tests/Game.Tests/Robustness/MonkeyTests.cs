@@ -216,7 +216,10 @@ public sealed class MonkeyTests
             $"heap {baseHeap / 1024} KiB -> {endHeap / 1024} KiB; objects {baseCount.objects} -> {endCount.objects}, components {baseCount.components} -> {endCount.components}");
         Assert.Equal(areas.Length, visited.Count);
         if (endHeap > baseHeap + 8L * 1024 * 1024) Fail($"the heap grew from {baseHeap / 1024} KiB to {endHeap / 1024} KiB");
-        if (endCount.objects > baseCount.objects + 50 || endCount.components > baseCount.components + 200)
+        // What the monkey makes is the player's own and stays: furniture pulled from the catalogue (with its outline,
+        // ground collider and seats), garments taken off, photos, printed sheets, cash-machine notes. Each has a limit of
+        // the game's own (100 pieces a floor, ten notes, a pool of photos), so a leak shows as growth well past these.
+        if (endCount.objects > baseCount.objects + 120 || endCount.components > baseCount.components + 600)
             Fail($"objects grew from {baseCount.objects} to {endCount.objects}, components from {baseCount.components} to {endCount.components}: {Grown(baseNames, NameCounts(run.World))}");
     }
 }

@@ -41,9 +41,9 @@ public sealed class CharacterSearchTests : FloorSession
     [MemberData(nameof(Cases))]
     public void Let_go_a_character_goes_where_its_own_search_says(string what, string boxes, float feetY, string expected)
     {
-        foreach (var spec in boxes.Split(' '))
+        foreach (var box in boxes.Split(' '))
         {
-            var p = spec.Split(':');
+            var p = box.Split(':');
             Box(p[0], Enum.Parse<_MyTitleEnum>(p[1]), float.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture),
                 float.Parse(p[3], System.Globalization.CultureInfo.InvariantCulture),
                 p.Length > 4 ? int.Parse(p[4], System.Globalization.CultureInfo.InvariantCulture) : -1, p.Length > 5 && bool.Parse(p[5]));

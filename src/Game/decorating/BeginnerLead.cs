@@ -32,6 +32,8 @@ public sealed class BeginnerLead : MonoSingleton<BeginnerLead>
     /// <summary>The drag hint runs from the guided cell this far (world units) into the room.</summary>
     public static readonly Vector3 DragHintOffset = new(-6f, 0f, 0f);
     public static readonly Vector3 Mirrored = new(-1f, 1f, 1f);
+    /// <summary>Below this height of the view (0 … 1) the hand shows a control from above.</summary>
+    public const float LowControlViewportY = 0.35f;
 
     /// <summary>The street view's floor buttons; the first is the one the guide shows.</summary>
     public List<ClinicOut_FloorItem> floorItems = new();
@@ -48,7 +50,7 @@ public sealed class BeginnerLead : MonoSingleton<BeginnerLead>
     public GameObject? furnitureLeadMask2;
     /// <summary>On for the whole floor guide: nothing but the furniture button and the catalogue's cells takes a touch.</summary>
     public GameObject? furnitureLeadMaskColl;
-    /// <summary>The veil's spot round the first floor button while the street guide shows it (it blocks nothing).</summary>
+    /// <summary>The veil's spot round the control the hand taps first: the first floor button, the furniture button (it blocks nothing).</summary>
     public GameObject? streetSpot;
     public GameObject? coinObj;
     /// <summary>The rings that pulse in the veils' holes.</summary>
@@ -188,8 +190,7 @@ public sealed class BeginnerLead : MonoSingleton<BeginnerLead>
         var first = floorItems.Count > 0 ? floorItems[0] : null;
         if (first == null) return;
         ShowHand(first.transform, false);
-        spotTarget = first.transform;
-        if (streetSpot != null) streetSpot.SetActive(true);
+        ShowSpot(first.transform);
         hintHand?.ClickHint();
         LateUpdate();
     }
@@ -235,6 +236,7 @@ public sealed class BeginnerLead : MonoSingleton<BeginnerLead>
             if (btn != null)
             {
                 ShowHand(btn, true);
+                ShowSpot(btn);
                 hintHand?.ClickHint();
             }
             SetMasks(false, false, true);
@@ -423,9 +425,19 @@ public sealed class BeginnerLead : MonoSingleton<BeginnerLead>
         if (hintHand == null) return;
         hintHandMoveTween?.Kill();
         handTarget = target;
-        hintHand.transform.localScale = mirrored ? Mirrored : Vector3.one;
+        // The hand hangs below its fingertip; over a control near the bottom edge it hangs from above instead.
+        var fromAbove = Camera.main is { } cam && cam.WorldToViewportPoint(target.position).y < LowControlViewportY;
+        hintHand.transform.localScale = new Vector3(mirrored ? -1f : 1f, fromAbove ? -1f : 1f, 1f);
         hintHand.gameObject.SetActive(true);
         hintHand.transform.position = OnLeadPlane(target.position);
+    }
+
+    private void ShowSpot(Transform target)
+    {
+        spotTarget = target;
+        if (streetSpot == null) return;
+        streetSpot.SetActive(true);
+        streetSpot.transform.position = OnLeadPlane(target.position);
     }
 
     private void HideHand()

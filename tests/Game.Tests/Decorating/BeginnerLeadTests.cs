@@ -107,6 +107,7 @@ public sealed class BeginnerLeadTests : IDisposable
         Assert.NotNull(Hand.clickCoro);
         Near(ScreenOf(Button(2).transform), HandScreen);
         Assert.True(lead.streetSpot!.activeSelf);
+        Assert.Equal(Vector3.one, Hand.transform.localScale);
         // A locked floor takes no tap; the first floor does.
         Host.Tap(ScreenOf(Button(3).transform));
         Host.Step(5);
@@ -127,9 +128,11 @@ public sealed class BeginnerLeadTests : IDisposable
         Assert.False(back.gameObject.activeSelf);
         Assert.False(MoveCam.Instance.canUse);
         Assert.True(lead.HandShown);
-        Assert.Equal(BeginnerLead.Mirrored, Hand.transform.localScale);
+        Assert.Equal(-1f, Hand.transform.localScale.x); // mirrored (and from above: the button is low)
+        Assert.Equal(-1f, Hand.transform.localScale.y);
         Near(ScreenOf(Panel.furniture_Btn!.transform), HandScreen);
         Assert.True(lead.furnitureLeadMaskColl!.activeSelf);
+        Assert.True(lead.streetSpot!.activeSelf);
         Assert.False(FurnitureHintPanel.Instance.furnitureHintBtn!.interactable);
         Assert.False(Coins.activeSelf);
         // The tray's button is under the mask.
@@ -176,7 +179,8 @@ public sealed class BeginnerLeadTests : IDisposable
         Host.Release();
         Host.Step(2);
         Assert.True(lead.HandShown);
-        Assert.Equal(BeginnerLead.Mirrored, Hand.transform.localScale);
+        Assert.Equal(-1f, Hand.transform.localScale.x); // mirrored (and from above: the button is low)
+        Assert.Equal(-1f, Hand.transform.localScale.y);
         Near(ScreenOf(Panel.furniture_Btn.transform), HandScreen);
         Assert.False(lead.furnitureLeadMask.activeSelf);
         Assert.True(lead.furnitureLeadMask2!.activeSelf);

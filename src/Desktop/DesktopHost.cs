@@ -126,6 +126,7 @@ public sealed class DesktopHost : IDisposable
                 failed?.Throw();
             });
             host.gameRun = run;
+            CritterClinic.Clinic.DeveloperMode.Enabled = options.Developer;
             return host;
         }
         catch

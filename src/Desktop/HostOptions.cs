@@ -26,6 +26,8 @@ public sealed class HostOptions
     public bool Help { get; set; }
     /// <summary>Run the drawing demo instead of the game.</summary>
     public bool Demo { get; set; }
+    /// <summary>Let the developers' shortcut components act (off in every normal run).</summary>
+    public bool Developer { get; set; }
     /// <summary>Problems found while reading the command line (unknown flags, bad values); reported, then ignored.</summary>
     public List<string> Problems { get; } = new();
     /// <summary>
@@ -56,6 +58,7 @@ public sealed class HostOptions
           --bench N           draw N sprites through the host and through a plain loop, print frame times
           --bench pictures    the picture benchmark: first frames, longest frame and memory of a tour of every area
           --demo              run the drawing demo instead of the game
+          --developer         let the developers' shortcut components act (never in a normal run)
           --help              show this text
 
         Escape is the device's back key; closing the window quits.
@@ -87,6 +90,7 @@ public sealed class HostOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--developer": o.Developer = true; break;
                 case "--data-dir":
                     {
                         var before = o.Problems.Count;

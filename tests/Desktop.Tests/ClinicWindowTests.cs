@@ -75,9 +75,18 @@ public sealed class ClinicWindowTests
                 drive.Release();
                 drive.Frames(30, capture: true);
                 host.LastCapture!.SavePng(Shot("clinic-after-door.png"));
-                // No treatment game is built for it yet: the patient waits in the hall again.
-                Assert.Null(hub.curingChara);
-                Assert.Contains(patient, hub.sickRens);
+                // Its treatment game takes it in; without one for its disease the patient waits in the hall again.
+                var game = Enum.Parse<ClinicGameGlobal.ClinicGameType>(patient.sickType.ToString());
+                if (hub.allClinicGames.ContainsKey(game))
+                {
+                    Assert.Same(patient, hub.curingChara);
+                    Assert.Equal(game, hub.nowGameType);
+                }
+                else
+                {
+                    Assert.Null(hub.curingChara);
+                    Assert.Contains(patient, hub.sickRens);
+                }
             }
             Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
         }

@@ -122,7 +122,12 @@ public sealed class ClinicGameGlobal : MonoSingleton<ClinicGameGlobal>
     private void OnLoadSceneDone(SceneNameType area)
     {
         if (area == SceneNameType.OutClinic) LeaveClinic();
-        else if (area == SceneNameType.Clinic) NextStep(ClinicGameType.Clinic);
+        else if (area == SceneNameType.Clinic)
+        {
+            // Arriving again in the middle of a game: a door's substitute goes with the game, as with the back button.
+            if (curingChara != null && curingChara.isFake) DestroyCuringRen();
+            NextStep(ClinicGameType.Clinic);
+        }
     }
 
     private void OnCloseLoading(SceneNameType area)

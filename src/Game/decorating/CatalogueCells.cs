@@ -66,10 +66,12 @@ public class BanshiItem_Furniture : Behaviour
 
     protected override void Awake()
     {
-        // The cell's touch area: a 2D box the size of its rectangle (the pointer's collider messages reach it).
+        // The cell's touch area: a 2D box the size of its rectangle (the pointer's collider messages reach it). A
+        // trigger, so that the rigid bodies of the world (a treatment game's germs) never bump into the catalogue.
         if (GetComponent<BoxCollider2D>() is not null) return;
         var rt = GetComponent<RectTransform>();
         var box = gameObject.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
         if (rt != null) box.size = rt.rect.size;
     }
 

@@ -173,6 +173,7 @@ public sealed class ClinicHubTests : ClinicSession
     public void A_disease_without_a_game_yet_leaves_the_patient_waiting_in_the_hall()
     {
         var c = WaitingPatient(RenSickType.cold, new Vector3(-9f, -3.5f, 0f));
+        Hub.allClinicGames.Remove(ClinicGameType.cold);
         Hub.CureSick(c);
         Assert.Equal(ClinicGameType.Clinic, Hub.nowGameType);
         Assert.True(HallRoot.activeSelf);

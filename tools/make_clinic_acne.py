@@ -1,0 +1,145 @@
+#!/usr/bin/env python3
+"""Writes the template of the acne game (assets/ClinicGames/acne/acne.template): the spa corner, the ten faces with
+their figures, pimples, masks and eye points, the four tools on the tool hand, the dish of cucumber slices and the
+clock. Places from docs/art.md (the acne game). Run from the repository's root: python3 tools/make_clinic_acne.py"""
+
+ANIMALS = ["Baozi", "Houzi", "Huli", "Kaola", "Lu", "Mao", "Shizi", "Xiongmao", "Yang", "Zhu"]
+PIMPLES = [(-1.176, 2.94), (0.924, 3.276), (-2.52, 0.084), (-1.848, -0.672), (2.52, 0.0), (1.932, -0.84)]
+SHEEP_FIRST = [(-1.092, 2.352), (0.84, 2.52)]
+R = "acne"
+
+
+def main():
+    L = []
+    w = L.append
+    tool = f"@{R}/Hand"
+    w("# The acne game, in the game camera's world (x 0 in the middle, W = 9.6): the patient's face close up with six")
+    w("# pimples; the popper, the ointment, the mask brush and the dish of cucumber slices come one by one on the tool")
+    w("# hand; the clock counts the mask's 4 s. Written by tools/make_clinic_acne.py; edit the script, not this file.")
+    w(f"object {R}")
+    w("    component AcneGlobal")
+    w(f"        hand = {tool}:Stomach_Hand")
+    w(f"        clock = @{R}/Clock:Clock")
+    w(f"        chara = @{R}/Chara:Acne_Chara")
+    w(f"        douTool_Obj = {tool}/DouTool")
+    w(f"        gao_Obj = {tool}/Gao")
+    w(f"        faceMaskPen_Obj = {tool}/FaceMaskPen")
+    w(f"        yanTie_Obj = {tool}/YanTieTool")
+    w("    object Bg")
+    w("        position = (0, 0, 5)")
+    w("        component SpriteRenderer")
+    w("            sprite = Acne_Bg")
+    w("            sortingOrder = -20")
+    w("    object Chara")
+    w("        component Acne_Chara")
+    w("            acne_White = Acne_WhiteHead")
+    for a in ANIMALS:
+        pig = a == "Zhu"
+        eye_y = 1.512 if pig else 0.924
+        w(f"        object {a}")
+        w("            active = false")
+        w("            position = (-1.6, -2.3)")
+        w("            object Figure")
+        w("                component SortingGroup")
+        w("                    sortingOrder = -10")
+        w("                component Armature")
+        w(f"                    armatureName = \"Acne_{a}\"")
+        w("                # The bones the face hangs on, there before the figure wakes.")
+        w("                object root")
+        w("                    object 1tou")
+        w("                        object 1bizi")
+        w("                            position = (0, 1.68)")
+        w("            object Lian")
+        w("                position = (0, 1.68)")
+        w("                object Doudou")
+        spots = (SHEEP_FIRST + PIMPLES[2:]) if a == "Yang" else PIMPLES
+        for i, (x, y) in enumerate(spots, 1):
+            w(f"                    object Pimple_{i}")
+            w(f"                        position = ({x}, {y})")
+            w("                        component SpriteRenderer")
+            w("                            sprite = Acne_Pimple")
+            w("                            sortingOrder = 10")
+        w("                object faceMask")
+        w("                    component SpriteRenderer")
+        w(f"                        sprite = Acne_{a}_Mask")
+        w("                        sortingOrder = 12")
+        w("                object yanTie_L")
+        w(f"                    position = (-1.26, {eye_y})")
+        w("                object yanTie_R")
+        w(f"                    position = (1.26, {eye_y})")
+    def refs(ind):
+        w(f"{ind}global = @{R}:AcneGlobal")
+        w(f"{ind}hand = {tool}:Stomach_Hand")
+        w(f"{ind}gameRoot = @{R}")
+    def tool_obj(name, tname, cls, sprite, area, size, extra=None, rest=(0, 1.2), rot=0, scale=1.0, sound=None):
+        w(f"        object {name}")
+        w("            active = false")
+        w(f"            object {tname}")
+        w(f"                position = ({rest[0]}, {rest[1]}, -0.5)")
+        if rot: w(f"                rotation = {rot}")
+        if scale != 1.0: w(f"                scale = ({scale}, {scale}, 1)")
+        w("                component SortingGroup")
+        w("                    sortingOrder = 2")
+        w("                component SpriteRenderer")
+        w(f"                    sprite = {sprite}")
+        w("                component BoxCollider")
+        w("                    size = (2.6, 1.7, 1)")
+        w(f"                component {cls}")
+        refs("                    ")
+        if sound: w(f"                    workSound = {sound}")
+        w("                object Area")
+        w(f"                    position = ({area[0]}, {area[1]})")
+        w("                    component BoxCollider2D")
+        w(f"                        size = ({size[0]}, {size[1]})")
+        if extra: extra()
+    w("    # The tool hand: one tool object per step, only the step's own is on.")
+    w("    instance ClinicGames/Frame/ToolHand as Hand")
+    w("        position = (7.15, -3)")
+    tool_obj("DouTool", "PopTool", "Acne_DouTool", "Acne_PopTool", (-1.02, -0.53), (0.45, 0.45), rest=(0, 0.45))
+    def cream():
+        w("                object Cream")
+        w("                    position = (-0.98, -0.5)")
+        w("                    component ParticleSystem")
+        w("                        sprite = Acne_CreamDot")
+        w("                        sortingOrder = 3")
+        w("                        main = {duration = 1, loop = true, playOnAwake = true, startLifetime = {min = 0.7, max = 0.9}, startSpeed = {min = 0.2, max = 0.6}, startSize = {min = 0.25, max = 0.35}, gravityModifier = 0.2, simulationSpace = World, maxParticles = 80}")
+        w("                        emission = {rateOverTime = {min = 0, max = 0}, rateOverDistance = {min = 0, max = 0}}")
+        w("                        shape = {enabled = false}")
+        w("                        colorOverLifetime = {enabled = true, color = {keys = [{time = 0, color = #FFFFFFFF}, {time = 0.7, color = #FFFFFFFF}, {time = 1, color = #FFFFFF00}]}}")
+    tool_obj("Gao", "Ointment", "Acne_Gao", "Acne_Ointment", (-0.98, -0.5), (0.5, 0.5), cream, rest=(0, 0.55))
+    def pen():
+        w("                object pen")
+        w("                    component SpriteRenderer")
+        w("                        sprite = Acne_MaskBrushRest")
+    tool_obj("FaceMaskPen", "MaskBrush", "Acne_FaceMaskPen", "Acne_MaskBrush", (-1.05, -0.55), (0.75, 0.6), pen,
+             rest=(0, 0.95), rot=30, scale=0.8, sound="mianmo")
+    w("        # The dish of slices; it stays on the hand through the step.")
+    w("        object YanTieTool")
+    w("            active = false")
+    w("            object YanTie")
+    w("                position = (0, 0.1, -0.5)")
+    w("                component SpriteRenderer")
+    w("                    sprite = Acne_Dish")
+    w("                    sortingOrder = 1")
+    w("                object HuangGua")
+    w("                    position = (0, 0.2, -0.1)")
+    w("                    scale = (0.62, 0.62, 1)")
+    w("                    component SortingGroup")
+    w("                        sortingOrder = 14")
+    w("                    component SpriteRenderer")
+    w("                        sprite = Acne_Cucumber")
+    w("                    component BoxCollider")
+    w("                        size = (1.6, 1.6, 1)")
+    w("                    component Acne_HuangGua")
+    refs("                        ")
+    w("                    object Area")
+    w("                        component BoxCollider2D")
+    w("                            size = (1.2, 1.2)")
+    w("    instance ClinicGames/Frame/Clock as Clock")
+    w("        active = false")
+    w("        position = (7.2, 3.4, -1)")
+    open(f"assets/ClinicGames/{R}/{R}.template", "w").write("\n".join(L) + "\n")
+
+
+if __name__ == "__main__":
+    main()

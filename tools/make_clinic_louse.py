@@ -1,0 +1,171 @@
+#!/usr/bin/env python3
+"""Writes the template of the head-lice game (assets/ClinicGames/louse/louse.template): the salon, the scalp and the
+ten patients' eyes, the lice with their wandering area, the dirt and the bumps, and the four tools on the tool hand.
+Places from docs/art.md (the head-lice game). Run from the repository's root: python3 tools/make_clinic_louse.py"""
+
+ANIMALS = ["Baozi", "Houzi", "Huli", "Kaola", "Lu", "Mao", "Shizi", "Xiongmao", "Yang", "Zhu"]
+POLYGON = [(-5.0, -1.75), (-4.3, -0.55), (-3.1, 0.25), (-1.3, 0.55), (0.5, 0.25), (1.7, -0.55), (2.4, -1.75)]
+LICE = [(1, -3.6, -1.2), (2, -1.9, -0.1), (3, -0.2, -1.3), (1, 1.1, -0.8), (2, -2.7, -1.6)]
+BUMPS = [(1, -4.1, -1.45), (2, -1.2, -1.45), (1, 0.3, -0.95)]
+DIRT = [(1, -3.2, -0.6), (2, -0.6, -0.2), (1, 1.3, -1.35)]
+R = "louse"
+
+
+def main():
+    L = []
+    w = L.append
+    tool = f"@{R}/Hand"
+    w("# The head-lice game, in the game camera's world (x 0 in the middle, W = 9.6): the patient's scalp close up with")
+    w("# five lice wandering over the crown, three dirt patches and three bumps; the spray, the towel, the swab and the")
+    w("# perfume come one by one on the tool hand. Written by tools/make_clinic_louse.py; edit the script, not this file.")
+    w(f"object {R}")
+    w("    component LouseGlobal")
+    w(f"        hand = {tool}:Stomach_Hand")
+    w(f"        chara = @{R}/Chara:Louse_Chara")
+    w("        bugItems = [")
+    for i in range(1, len(LICE) + 1): w(f"            @{R}/Lice/Louse_{i}:Louse_BugItem")
+    w("        ]")
+    w("        dirtys_SR = [")
+    for i in range(1, len(DIRT) + 1): w(f"            @{R}/Dirt/Dirt_{i}:SpriteRenderer")
+    w("        ]")
+    w("        zhong_SR = [")
+    for i in range(1, len(BUMPS) + 1): w(f"            @{R}/Bumps/Bump_{i}:SpriteRenderer")
+    w("        ]")
+    w(f"        bugKiller_Obj = {tool}/BugKiller")
+    w(f"        towel_Obj = {tool}/Towel")
+    w(f"        medic_Obj = {tool}/Medic")
+    w(f"        perfume_Obj = {tool}/Perfume")
+    w("    object Bg")
+    w("        position = (0, 0, 5)")
+    w("        component SpriteRenderer")
+    w("            sprite = Louse_Bg")
+    w("            sortingOrder = -20")
+    w("    object Chara")
+    w("        component Louse_Chara")
+    w(f"            piFu_SR = @{R}/Chara/PiFu:SpriteRenderer")
+    w("            piFuSprs = [" + ", ".join(f"Louse_{a}_Scalp" for a in ANIMALS) + "]")
+    w("        # The scalp stands at depth 0, where the perfume's working area reaches it.")
+    w("        object PiFu")
+    w("            position = (-1.3, -3.6, 0)")
+    w("            component SpriteRenderer")
+    w("                sprite = Louse_Baozi_Scalp")
+    w("                sortingOrder = -11")
+    for a in ANIMALS:
+        w(f"        object {a}")
+        w("            active = false")
+        w("            position = (-1.3, -3.6, 0)")
+        w("            component SpriteRenderer")
+        w(f"                sprite = Louse_{a}_Eyes")
+        w("                sortingOrder = -10")
+    w("    # The crown the lice wander on: the polygon's corners in order, inside the rectangle of the two markers.")
+    w("    object Range")
+    w("        component Louse_MoveRange")
+    w("            range_Tfs = [" + ", ".join(f"@{R}/Range/P{i}" for i in range(1, len(POLYGON) + 1)) + "]")
+    w(f"            lRangePoint = @{R}/Range/L")
+    w(f"            rRangePoint = @{R}/Range/R")
+    for i, (x, y) in enumerate(POLYGON, 1):
+        w(f"        object P{i}")
+        w(f"            position = ({x}, {y})")
+    w("        object L")
+    w("            position = (-5.1, -1.85)")
+    w("        object R")
+    w("            position = (2.5, 0.65)")
+    w("    object Bumps")
+    for i, (n, x, y) in enumerate(BUMPS, 1):
+        w(f"        object Bump_{i}")
+        w(f"            position = ({x}, {y})")
+        w("            component SpriteRenderer")
+        w(f"                sprite = Louse_Bump{n}")
+        w("                sortingOrder = -8")
+    w("    object Dirt")
+    for i, (n, x, y) in enumerate(DIRT, 1):
+        w(f"        object Dirt_{i}")
+        w(f"            position = ({x}, {y})")
+        w("            component SpriteRenderer")
+        w(f"                sprite = Louse_Dirt{n}")
+        w("                sortingOrder = -7")
+    w("    # The lice: the figure turned a quarter about y, so that the picture's front is the louse's forward axis.")
+    w("    object Lice")
+    for i, (n, x, y) in enumerate(LICE, 1):
+        w(f"        object Louse_{i}")
+        w(f"            position = ({x}, {y}, -0.2)")
+        w("            component Louse_BugItem")
+        w("            component Louse_LouseMove")
+        w(f"                fishMoveRange = @{R}/Range:Louse_MoveRange")
+        w("            object Figure")
+        w("                rotation = (0, -90, 0)")
+        w("                component SortingGroup")
+        w("                    sortingOrder = -6")
+        w("                component Armature")
+        w(f"                    armatureName = \"Louse_Bug{n}\"")
+    def tool_obj(name, tname, cls, sprite, area, size, box, extra=None, rot=0, scale=1.0, sound=None, area_z=None, more=None, rest_y=1.2):
+        w(f"        object {name}")
+        w("            active = false")
+        w(f"            object {tname}")
+        w(f"                position = (0, {rest_y}, -0.5)")
+        if rot: w(f"                rotation = {rot}")
+        if scale != 1.0: w(f"                scale = ({scale}, {scale}, 1)")
+        w("                component SortingGroup")
+        w("                    sortingOrder = 2")
+        w("                component SpriteRenderer")
+        w(f"                    sprite = {sprite}")
+        w("                component BoxCollider")
+        w(f"                    size = ({box[0]}, {box[1]}, 1)")
+        w(f"                component {cls}")
+        w(f"                    global = @{R}:LouseGlobal")
+        w(f"                    hand = {tool}:Stomach_Hand")
+        w(f"                    gameRoot = @{R}")
+        if sound: w(f"                    workSound = {sound}")
+        if more: more()
+        w("                object Area")
+        z = f", {area_z}" if area_z is not None else ""
+        w(f"                    position = ({area[0]}, {area[1]}{z})")
+        w("                    component BoxCollider2D")
+        w(f"                        size = ({size[0]}, {size[1]})")
+        if extra: extra()
+    w("    instance ClinicGames/Frame/ToolHand as Hand")
+    w("        position = (7.15, -3)")
+    def cloud():
+        w("                object Cloud")
+        w("                    position = (-1.95, 0.5)")
+        w("                    component SpriteRenderer")
+        w("                        sprite = Louse_SprayCloud")
+        w("                        sortingOrder = 1")
+    tool_obj("BugKiller", "Spray", "Louse_BugKiller", "Louse_Spray", (-1.95, 0.5), (1.6, 1.3), (1.9, 2.0), cloud, sound="penwu")
+    tool_obj("Towel", "TowelTool", "Louse_Tower", "Louse_Towel", (0, 0), (1.6, 1.1), (2.0, 1.2), sound="towel", rest_y=0.4)
+    def tip():
+        w("                object Tip")
+        w("                    position = (-0.95, -0.45)")
+        w("                    component SpriteRenderer")
+        w("                        sprite = Louse_SwabTip")
+        w("                        sortingOrder = 1")
+    tool_obj("Medic", "Swab", "Louse_Medic", "Louse_Swab", (-0.95, -0.45), (0.6, 0.5), (2.9, 1.9), tip, rot=25, scale=0.85, rest_y=0.6,
+             sound="towel", more=lambda: w(f"                    qianDirtySR = {tool}/Medic/Swab/Tip:SpriteRenderer"))
+    def parts():
+        w("                object Smoke")
+        w("                    position = (-1.35, 0.55, 0.5)")
+        w("                    component ParticleSystem")
+        w("                        sprite = Louse_PerfumeMist")
+        w("                        sortingOrder = 3")
+        w("                        main = {duration = 0.2, loop = false, playOnAwake = false, startLifetime = {min = 0.9, max = 1.1}, startSpeed = {min = 0.6, max = 1.4}, startSize = {min = 0.5, max = 0.8}, simulationSpace = World, maxParticles = 20}")
+        w("                        emission = {rateOverTime = {min = 0, max = 0}, bursts = [{time = 0, count = 7, cycleCount = 1, repeatInterval = 0.01}]}")
+        w("                        shape = {enabled = true, shapeType = Cone, radius = 0.2, angle = 30}")
+        w("                        sizeOverLifetime = {enabled = true, start = 0.6, end = 1.5}")
+        w("                        colorOverLifetime = {enabled = true, color = {keys = [{time = 0, color = #FFFFFFFF}, {time = 1, color = #FFFFFF00}]}}")
+        w("                object Buling")
+        w("                    position = (-1.35, 0.55, 0.5)")
+        w("                    component ParticleSystem")
+        w("                        sprite = Effect_Sparkle")
+        w("                        sortingOrder = 4")
+        w("                        main = {duration = 0.2, loop = false, playOnAwake = false, startLifetime = {min = 0.6, max = 0.9}, startSpeed = {min = 1, max = 2}, startSize = {min = 0.3, max = 0.5}, simulationSpace = World, maxParticles = 20}")
+        w("                        emission = {rateOverTime = {min = 0, max = 0}, bursts = [{time = 0, count = 6, cycleCount = 1, repeatInterval = 0.01}]}")
+        w("                        shape = {enabled = true, shapeType = Circle, radius = 0.5}")
+        w("                        colorOverLifetime = {enabled = true, color = {keys = [{time = 0, color = #FFFFFFFF}, {time = 1, color = #FFFFFF00}]}}")
+    tool_obj("Perfume", "PerfumeTool", "Louse_Perfume", "Louse_Perfume", (-1.35, 0.55), (1.1, 0.9), (2.0, 2.4), parts,
+             area_z=0.5, rest_y=0.9, more=lambda: [w(f"                    smokePart = {tool}/Perfume/PerfumeTool/Smoke:ParticleSystem"),
+                                       w(f"                    bulingPart = {tool}/Perfume/PerfumeTool/Buling:ParticleSystem")])
+    open(f"assets/ClinicGames/{R}/{R}.template", "w").write("\n".join(L) + "\n")
+
+
+if __name__ == "__main__":
+    main()

@@ -381,7 +381,7 @@ public sealed class BeginnerLead : MonoSingleton<BeginnerLead>
         foreach (var b in floorItems)
             if (b != null) b.canClick = true;
         if (coinObj != null) coinObj.SetActive(GameSceneHooks.ActiveScene_Enum != SceneNameType.Clinic);
-        if (GameSceneHooks.ActiveScene_Enum is SceneNameType.Floor2) MoveCam.Existing?.SetCanUse(true);
+        MoveCam.Existing?.SetCanUse(true);
         if (leadCell != null) leadCell.SetCanClick(true);
     }
 

@@ -113,7 +113,9 @@ public sealed class BeginnerLeadTests : IDisposable
         Host.Step(5);
         Assert.False(run.Switcher.IsSwitching);
         TapFloor2();
-        Assert.False(lead.streetSpot.activeSelf);
+        // On the floor the spot has gone to the furniture button.
+        var spot = lead.streetSpot.transform.position;
+        Near(ScreenOf(Panel.furniture_Btn!.transform), new Vector2(spot.x, spot.y));
     }
 
     [Fact]

@@ -106,4 +106,61 @@ public sealed class GuideWindowTests
             Directory.Delete(data, true);
         }
     }
+
+    /// <summary>
+    /// The same lead as a new player plays it, by a --script on the real program (taps and a drag at fixed points of the
+    /// 16:9 screen): written next to the screenshots as "guide-run.txt", so it can be run again by hand.
+    /// </summary>
+    [WindowFact]
+    public void A_scripted_run_from_an_empty_data_folder_plays_the_whole_guide_and_a_restart_shows_none()
+    {
+        var data = Directory.CreateTempSubdirectory("critter-guide-run").FullName;
+        try
+        {
+            string At(string name) => Shot("guide-run-" + name + ".png");
+            var script = Shot("guide-run.txt");
+            File.WriteAllLines(script, new[]
+            {
+                "# a new player: the title, the street's guide, the first floor, the catalogue, a piece out, the catalogue closed",
+                "400 tap 960 330",
+                $"1300 screenshot {At("1-street")}",
+                "1310 tap 862 758", // the first floor's button, where the hand taps
+                $"1600 screenshot {At("2-floor")}",
+                "1610 tap 1357 112", // the furniture button
+                $"1800 screenshot {At("3-drag")}",
+                "1900 drag 1590 750 900 400 40", // the guided cell into the room
+                $"2000 screenshot {At("4-close")}",
+                "2010 tap 1357 112",
+                $"2100 screenshot {At("5-done")}",
+                "2101 quit",
+            });
+            var options = HostOptions.Parse(new[] { "--data-dir", data, "--seed", "3", "--lang", "en", "--mute", "--script", script });
+            var world = new World();
+            var log = new MemoryLogSink();
+            world.Logger.AddSink(log);
+            using (var host = DesktopHost.Start(options, world, limitFrameRate: false))
+            {
+                host.Run(new DelegateBoot((w, o) => Program.Boot.Boot(w, o)));
+                var r = SaveReadInfo.Instance.DataInfo;
+                Assert.False(r.beginnerLead);
+                Assert.False(r.showLead_SelectRoom);
+                Assert.All(new[] { "1-street", "2-floor", "3-drag", "4-close", "5-done" }, n => Assert.True(File.Exists(At(n)), n));
+            }
+            world.Dispose();
+            Assert.Empty(log.AtLeast(LogLevel.Error));
+
+            // The next start: no guide at all.
+            var again = new World();
+            using (var host = DesktopHost.Start(new HostOptions { Width = 1280, Height = 720, DataDir = data, Language = "en", Mute = true }, again, limitFrameRate: false))
+            {
+                var drive = new WindowDriver(host);
+                again.Scenes.LoadSceneNow("Main");
+                drive.Until(() => MyGlobal.HasInstance && !DontDestory.Instance.IsSwitching && again.Time.time > 1f, 600, "the street");
+                drive.Frames(400);
+                Assert.Null(EngineObject.FindObjectOfType<BeginnerLead>(true));
+            }
+            again.Dispose();
+        }
+        finally { Directory.Delete(data, true); }
+    }
 }

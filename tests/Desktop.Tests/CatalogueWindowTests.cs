@@ -78,6 +78,7 @@ public sealed class CatalogueWindowTests
     public void A_piece_is_placed_and_one_bought_on_Floor2_and_the_street_shows_the_new_thumbnail()
     {
         var data = Directory.CreateTempSubdirectory("critter-catalogue-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(7);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);

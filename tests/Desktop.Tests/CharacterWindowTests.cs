@@ -96,6 +96,7 @@ public sealed class CharacterWindowTests
     public void On_the_first_play_floor_a_character_comes_out_of_the_tray_sits_on_the_chair_and_eats()
     {
         var data = Directory.CreateTempSubdirectory("critter-chars-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(5);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);

@@ -30,6 +30,7 @@ public sealed class ClinicWindowTests
     public void The_street_door_leads_into_the_hall_where_a_patient_walks_in_and_is_dragged_to_its_door()
     {
         var data = Directory.CreateTempSubdirectory("critter-clinic-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(3);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);

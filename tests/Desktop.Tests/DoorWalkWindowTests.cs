@@ -79,6 +79,7 @@ public sealed class DoorWalkWindowTests
         var dir = Path.Combine(AppContext.BaseDirectory, "door-walk");
         Directory.CreateDirectory(dir);
         var data = Directory.CreateTempSubdirectory("door-walk-data").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         try
         {
             // Positions are canvas pixels at 16:9; the camera's x on entering each area is the area's left end (or

@@ -20,6 +20,7 @@ public sealed class EarWindowTests
     public void A_fox_has_its_ear_bandage_cut_and_its_mushrooms_pulled_in_the_window()
     {
         var data = Directory.CreateTempSubdirectory("critter-ear-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(9);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);

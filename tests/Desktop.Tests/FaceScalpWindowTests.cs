@@ -24,6 +24,7 @@ public sealed class FaceScalpWindowTests
     public void The_game_half_way_in_the_window(string which)
     {
         var data = Directory.CreateTempSubdirectory("critter-" + which + "-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(9);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);

@@ -29,6 +29,7 @@ public sealed class FurnitureWindowTests
     public void On_the_first_play_floor_a_piece_dragged_onto_a_standing_piece_is_shifted_clear()
     {
         var data = Directory.CreateTempSubdirectory("critter-furniture-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(5);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);

@@ -92,6 +92,7 @@ public sealed class GameWindowTests
         int width, int height, int screenWidth, int screenHeight)
     {
         var data = Directory.CreateTempSubdirectory("critter-shape-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(7);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);
@@ -180,6 +181,7 @@ public sealed class GameWindowTests
     public void The_program_shows_the_logo_the_title_the_loading_counter_and_the_street()
     {
         var data = Directory.CreateTempSubdirectory("critter-game-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(7);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);

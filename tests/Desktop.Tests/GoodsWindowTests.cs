@@ -93,6 +93,7 @@ public sealed class GoodsWindowTests
     public void On_the_play_floors_a_character_is_dressed_from_the_wardrobe_and_the_stand_crowned_fed_a_cake_and_given_a_drink()
     {
         var data = Directory.CreateTempSubdirectory("critter-goods-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(5);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);

@@ -89,6 +89,7 @@ public sealed class PropsWindowTests
     public void A_drawer_the_kettle_the_night_a_photo_a_print_and_a_line()
     {
         var data = Directory.CreateTempSubdirectory("critter-props-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(5);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);

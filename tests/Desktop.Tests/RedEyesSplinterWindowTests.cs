@@ -26,6 +26,7 @@ public sealed class RedEyesSplinterWindowTests
     private static void Play(RenSickType disease, SickRen animal, string shotPrefix, Action<DesktopHost, WindowDriver, GameObject> game)
     {
         var data = Directory.CreateTempSubdirectory("critter-games1-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(9);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);

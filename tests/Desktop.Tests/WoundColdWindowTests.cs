@@ -53,6 +53,7 @@ public sealed class WoundColdWindowTests
     private static void Play(string prefix, RenSickType sick, ClinicGameGlobal.ClinicGameType type, SickRen animal, Action<Mouse, ClinicGameGlobal> game)
     {
         var data = Directory.CreateTempSubdirectory("critter-" + prefix + "-window").FullName;
+        GuideDone.Seed(data); // a player who has played the first-run guide
         var world = new World(9);
         var log = new MemoryLogSink();
         world.Logger.AddSink(log);

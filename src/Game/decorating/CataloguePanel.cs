@@ -121,7 +121,7 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
     {
         if (furniture_Btn != null) furniture_Btn.gameObject.SetActive(IsFloor(scene));
         if (allCoin_Text != null && allCoin_Text.transform.parent != null)
-            allCoin_Text.transform.parent.gameObject.SetActive(scene != SceneNameType.Clinic);
+            allCoin_Text.transform.parent.gameObject.SetActive(scene != SceneNameType.Clinic && !BeginnerLead.Running);
         UpdateCoin(false);
     }
 
@@ -180,6 +180,7 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
     private void OpenEditing()
     {
         AudioManager.Instance.PlaySound(SoundType.openBanshi, true, false);
+        if (BeginnerLead.Running) BeginnerLead.Instance.LeadCatalogueOpened();
         if (confirmSpr != null) ChangeFurnitureImg(confirmSpr);
         ShowHideTitlePanel(true, SlideSeconds, 0.3f, null);
         ShowHideBanshiPanel(BanshiPanelShowType.show, SlideSeconds, null);
@@ -211,6 +212,7 @@ public sealed class Banshi_Furniture : MonoSingleton<Banshi_Furniture>
         var floor = GameSceneHooks.ActiveScene_Enum;
         CoroutineUtils.StartCoroutine_z(DelayToInvoke.DelayToInvokeDo(() => ClinicOutGlobal.Instance._OnUpdateFloorThumb(floor), ThumbDelaySeconds));
         FurnitureHintPanel.Instance.HideFurnitureHintBtn(0.2f);
+        if (BeginnerLead.Running) BeginnerLead.Instance.LeadCatalogueClosed();
     }
 
     // The floor on show tells whether it can take more pieces; the panel follows (the room-full state).

@@ -80,7 +80,7 @@ public sealed class MonkeyTests
         var events = 100_000 * Robustness.Scale;
         var rng = new Random(seed);
         var clock = Stopwatch.StartNew();
-        using var run = new GameSession(seed);
+        using var run = new GameSession(seed, guideDone: false); // a new player, the guide and all
         var first = new FirstError();
         run.World.Logger.AddSink(first);
         run.ReachStreet();

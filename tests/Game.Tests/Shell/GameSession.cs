@@ -19,7 +19,9 @@ public sealed class GameSession : IDisposable
 
     /// <param name="dataDir">A data folder the caller owns and keeps; none: a folder of the session's own.</param>
     /// <param name="screen">The device screen's pixel size, whose shape the game's screen takes (as the window's does).</param>
-    public GameSession(int seed = 7, Action<World>? beforeBoot = null, string? dataDir = null, (int width, int height)? screen = null)
+    /// <param name="guideDone">Mark the first-run guide as played before the game scene starts (most tests are about
+    /// something else); false leaves the record as it is, so a new player meets the guide.</param>
+    public GameSession(int seed = 7, Action<World>? beforeBoot = null, string? dataDir = null, (int width, int height)? screen = null, bool guideDone = true)
     {
         ownDataDir = dataDir is null;
         // The game writes pictures (the floors' thumbnails); as the window's host does, a run has a codec. The codec is
@@ -35,6 +37,17 @@ public sealed class GameSession : IDisposable
         Host.Installing += w => gameRun = GameRoot.Install(w, new GameOptions { DataDir = this.dataDir, FileLog = false, Platform = InstallDoubles });
         beforeBoot?.Invoke(World);
         Host.Boot(GameRoot.FirstScene);
+        if (guideDone) MarkGuideDone();
+    }
+
+    /// <summary>Clears both guide flags in the saved record, as a player who has played the guide has them.</summary>
+    public void MarkGuideDone()
+    {
+        var r = SaveReadInfo.Instance.DataInfo;
+        if (!r.beginnerLead && !r.showLead_SelectRoom) return;
+        r.beginnerLead = false;
+        r.showLead_SelectRoom = false;
+        SaveReadInfo.Instance.CreateJson();
     }
 
     public HeadlessHost Host { get; }

@@ -361,7 +361,7 @@ public sealed class AcneGameTests : ClinicGameFixture
 }
 
 /// <summary>The acne road with the real clinic: every animal, in Chinese and English.</summary>
-public sealed class AcneRoadTests : TreatmentRoad
+public sealed class AcneRoadTests : TreatmentRoadFixture
 {
     [Theory]
     [MemberData(nameof(Languages))]

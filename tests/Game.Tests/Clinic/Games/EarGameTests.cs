@@ -316,58 +316,9 @@ public sealed class EarGameTests : IDisposable
 /// played with the finger, the reward game follows and the hall pays. Every animal, in Chinese and English, with
 /// nothing logged at error level.
 /// </summary>
-public sealed class EarRoadTests : IDisposable
+public sealed class EarRoadTests : TreatmentRoadFixture
 {
-    private GameSession run = null!;
-    private HeadlessHost Host => run.Host;
-    private static ClinicGameGlobal Hub => ClinicGameGlobal.Instance;
-
-    private void Boot(bool chinese)
-    {
-        run = new GameSession(seed: 5, beforeBoot: _ => DeviceLanguage.Override = chinese);
-        run.ReachStreet();
-        run.Switch(SceneNameType.Clinic, true);
-        Host.Step(2);
-    }
-
-    public void Dispose()
-    {
-        try { Host.AssertNoErrors(); }
-        finally { run.Dispose(); }
-    }
-
-    private Vector2 Screen(Vector3 world) => HeadlessHost.ScreenOf(Hub.gameCam!, world);
-
-    private void SettleHall()
-    {
-        for (var t = 0; t < 30; t++)
-        {
-            Host.StepSeconds(0.5f);
-            var open = false;
-            foreach (var p in EngineObject.FindObjectsOfType<Clinic_UpgradePanel>())
-                if (p.darkMask is { activeInHierarchy: true }) { p.HideUpgradePanel(); open = true; }
-            foreach (var p in EngineObject.FindObjectsOfType<Clinic_DoubleCoinPanel>())
-                if (p.darkMask is { activeInHierarchy: true }) { p.NoThanks(); open = true; }
-            foreach (var p in EngineObject.FindObjectsOfType<Clinic_ShowRewardPanel>())
-                if (p.darkMask is { activeInHierarchy: true }) { p.Stay(); open = true; }
-            if (!open && t > 8) return;
-        }
-    }
-
-    private Clinic_Chara NewPatient(SickRen animal)
-    {
-        var template = Hub.ren_Objs.Single(t => t.name == animal.ToString());
-        var hall = Hub.allClinicGames[ClinicGameGlobal.ClinicGameType.Clinic].transform;
-        var chara = Hub.InstantiateSickRen(template, RenSickType.ear, new Vector3(-12.2f, -4.3f, 0f), hall)!;
-        Hub.sickRens.Insert(0, chara);
-        Host.Step();
-        chara.WalkInClinic(new Vector3(-10.7f, -4.3f, 0f));
-        Assert.True(Host.StepUntil(() => chara.this_Coll is { enabled: true }, 5f));
-        return chara;
-    }
-
-    private static Clinic_InsideDoor EarDoor =>
-        EngineObject.FindObjectsOfType<Clinic_InsideDoor>().Single(d => d.canCureSicks.Contains(RenSickType.ear));
+    private static Clinic_InsideDoor EarDoor => DoorOf(RenSickType.ear);
 
     private void Use(EarGlobal game, EarTool tool, Func<Vector3> target, Func<bool> done, float seconds)
     {
@@ -421,8 +372,6 @@ public sealed class EarRoadTests : IDisposable
         Assert.True(Host.StepUntil(() => game.isGameFinished, 3f));
     }
 
-    public static TheoryData<bool> Languages => new(false, true);
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_animal_is_cured_of_a_sore_ear_from_the_hall_through_the_door_the_game_and_the_reward_to_the_pay(bool chinese)
@@ -431,9 +380,9 @@ public sealed class EarRoadTests : IDisposable
         foreach (var animal in Enum.GetValues<SickRen>())
         {
             SettleHall();
-            var rec = run.Record;
+            var rec = Run.Record;
             var (coins, exp) = (rec.coin, rec.exp);
-            var patient = NewPatient(animal);
+            var patient = NewPatient(animal, RenSickType.ear);
             EarDoor.MouseClick();
             Assert.Equal(ClinicGameGlobal.ClinicGameType.ear, Hub.nowGameType);
             Assert.Same(patient, Hub.curingChara);

@@ -352,7 +352,7 @@ public sealed class LouseGameTests : ClinicGameFixture
 }
 
 /// <summary>The head-lice road with the real clinic: every animal, in Chinese and English.</summary>
-public sealed class LouseRoadTests : TreatmentRoad
+public sealed class LouseRoadTests : TreatmentRoadFixture
 {
     [Theory]
     [MemberData(nameof(Languages))]

@@ -8,12 +8,8 @@ namespace CritterClinic.Game.Tests.Clinic.Games;
 /// <summary>Red eyes cured through the real clinic: hall, door, game, reward, pay, for every animal in both languages.</summary>
 public sealed class RedEyesRoadTests : TreatmentRoadFixture
 {
-    protected override RenSickType Disease => RenSickType.redEyes;
-    protected override ClinicGameGlobal.ClinicGameType GameType => ClinicGameGlobal.ClinicGameType.redEyes;
-    protected override string VoicePrefix => RedEyeGlobal.VoicePrefix;
-
     /// <summary>Both eyes' drops, the three answers, the mask on the eyes; the clock then runs.</summary>
-    protected override void Cure(GameObject root)
+    private void Cure(GameObject root)
     {
         var game = root.GetComponent<RedEyeGlobal>()!;
         var chara = game.chara!;
@@ -46,13 +42,11 @@ public sealed class RedEyesRoadTests : TreatmentRoadFixture
         Assert.Same(chara.yanZhaoPoint, mask.transform.parent);
     }
 
-    public static TheoryData<bool> Languages => new(false, true);
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_animal_is_cured_of_red_eyes_from_the_hall_through_the_door_the_game_and_the_reward_to_the_pay(bool chinese) =>
-        EveryAnimalsRoad(chinese);
+        EveryAnimalOnTheRoad(chinese, RenSickType.redEyes, ClinicGameGlobal.ClinicGameType.redEyes, RedEyeGlobal.VoicePrefix, (root, _) => Cure(root), pay: 40, within: 15f);
 
     [Fact]
-    public void The_back_button_while_the_mask_is_on_returns_to_the_hall_unpaid() => BackDuringTheEnd();
+    public void The_back_button_while_the_mask_is_on_returns_to_the_hall_unpaid() => BackDuringTheEnd(RenSickType.redEyes, Cure);
 }

@@ -9,11 +9,6 @@ namespace CritterClinic.Game.Tests.Clinic.Games;
 /// <summary>A splinter cured through the real clinic: hall, door, game, reward, pay, for every animal in both languages.</summary>
 public sealed class SplinterRoadTests : TreatmentRoadFixture
 {
-    protected override RenSickType Disease => RenSickType.handCi;
-    protected override ClinicGameGlobal.ClinicGameType GameType => ClinicGameGlobal.ClinicGameType.handCi;
-    protected override string VoicePrefix => CiGlobal.VoicePrefix;
-    protected override int Pay => 80;
-
     private void Take(CiGlobal game, DragStuff tool)
     {
         Assert.True(Host.StepUntil(() => tool.gameObject.activeInHierarchy && tool.canDrag && !game.hand!.moveTween!.IsPlaying
@@ -23,7 +18,7 @@ public sealed class SplinterRoadTests : TreatmentRoadFixture
     }
 
     /// <summary>Every splinter out, every patch wiped, every swelling down, every place covered.</summary>
-    protected override void Cure(GameObject root)
+    private void Cure(GameObject root)
     {
         var game = root.GetComponent<CiGlobal>()!;
         var hurt = game.hurtHand!;
@@ -67,13 +62,11 @@ public sealed class SplinterRoadTests : TreatmentRoadFixture
         Assert.True(game.isGameFinished);
     }
 
-    public static TheoryData<bool> Languages => new(false, true);
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_animal_is_cured_of_a_splinter_from_the_hall_through_the_door_the_game_and_the_reward_to_the_pay(bool chinese) =>
-        EveryAnimalsRoad(chinese);
+        EveryAnimalOnTheRoad(chinese, RenSickType.handCi, ClinicGameGlobal.ClinicGameType.handCi, CiGlobal.VoicePrefix, (root, _) => Cure(root), pay: 80, within: 15f);
 
     [Fact]
-    public void The_back_button_during_the_voice_line_returns_to_the_hall_unpaid() => BackDuringTheEnd();
+    public void The_back_button_during_the_voice_line_returns_to_the_hall_unpaid() => BackDuringTheEnd(RenSickType.handCi, Cure);
 }

@@ -12,61 +12,9 @@ namespace CritterClinic.Game.Tests.Clinic.Games;
 /// door, the game is played with the fingers through the games' camera, the reward game follows, and the hall pays.
 /// Every animal, in Chinese and in English, with nothing logged at error level.
 /// </summary>
-public sealed class UpsetStomachRoadTests : IDisposable
+public sealed class UpsetStomachRoadTests : TreatmentRoadFixture
 {
-    private GameSession run = null!;
-    private HeadlessHost Host => run.Host;
-    private static ClinicGameGlobal Hub => ClinicGameGlobal.Instance;
-
-    private void Boot(bool chinese)
-    {
-        run = new GameSession(seed: 5, beforeBoot: _ => DeviceLanguage.Override = chinese);
-        run.ReachStreet();
-        run.Switch(SceneNameType.Clinic, true);
-        Host.Step(2);
-    }
-
-    public void Dispose()
-    {
-        try { Host.AssertNoErrors(); }
-        finally { run.Dispose(); }
-    }
-
-    private Camera GameCam => Hub.gameCam!;
-    private Vector2 Screen(Vector3 world) => HeadlessHost.ScreenOf(GameCam, world);
-    private GameObject CurrentGame => Hub.creatClinicGames.Single();
-
-    /// <summary>Closes whatever panel the hall shows after a cure, as a child would with its button.</summary>
-    private void SettleHall()
-    {
-        for (var t = 0; t < 30; t++)
-        {
-            Host.StepSeconds(0.5f);
-            var open = false;
-            foreach (var p in EngineObject.FindObjectsOfType<Clinic_UpgradePanel>())
-                if (p.darkMask is { activeInHierarchy: true }) { p.HideUpgradePanel(); open = true; }
-            foreach (var p in EngineObject.FindObjectsOfType<Clinic_DoubleCoinPanel>())
-                if (p.darkMask is { activeInHierarchy: true }) { p.NoThanks(); open = true; }
-            foreach (var p in EngineObject.FindObjectsOfType<Clinic_ShowRewardPanel>())
-                if (p.darkMask is { activeInHierarchy: true }) { p.Stay(); open = true; }
-            if (!open && t > 8) return;
-        }
-    }
-
-    private Clinic_Chara NewPatient(SickRen animal)
-    {
-        var template = Hub.ren_Objs.Single(t => t.name == animal.ToString());
-        var hall = Hub.allClinicGames[ClinicGameGlobal.ClinicGameType.Clinic].transform;
-        var chara = Hub.InstantiateSickRen(template, RenSickType.upsetStomach, new Vector3(-12.2f, -4.3f, 0f), hall)!;
-        Hub.sickRens.Insert(0, chara);
-        Host.Step();
-        chara.WalkInClinic(new Vector3(-10.7f, -4.3f, 0f));
-        Assert.True(Host.StepUntil(() => chara.this_Coll is { enabled: true }, 5f));
-        return chara;
-    }
-
-    private static Clinic_InsideDoor StomachDoor =>
-        EngineObject.FindObjectsOfType<Clinic_InsideDoor>().Single(d => d.canCureSicks.Contains(RenSickType.upsetStomach));
+    private static Clinic_InsideDoor StomachDoor => DoorOf(RenSickType.upsetStomach);
 
     /// <summary>Pushes every germ out through the exit and sweeps the spray over every patch.</summary>
     private void CureStomach(StomachGlobal game)
@@ -102,8 +50,6 @@ public sealed class UpsetStomachRoadTests : IDisposable
         Host.Release();
     }
 
-    public static TheoryData<bool> Languages => new(false, true);
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_animal_is_cured_of_an_upset_stomach_from_the_hall_through_the_door_the_game_and_the_reward_to_the_pay(bool chinese)
@@ -113,9 +59,9 @@ public sealed class UpsetStomachRoadTests : IDisposable
         foreach (var animal in Enum.GetValues<SickRen>())
         {
             SettleHall();
-            var rec = run.Record;
+            var rec = Run.Record;
             var (coins, exp, cures) = (rec.coin, rec.exp, rec.finClinicGameTimes);
-            var patient = NewPatient(animal);
+            var patient = NewPatient(animal, RenSickType.upsetStomach);
             StomachDoor.MouseClick();
             Assert.Equal(ClinicGameGlobal.ClinicGameType.upsetStomach, Hub.nowGameType);
             Assert.Same(patient, Hub.curingChara);
@@ -147,7 +93,7 @@ public sealed class UpsetStomachRoadTests : IDisposable
                 ad.Close();
                 Host.Step(2);
                 won++;
-                Assert.Equal(cell.rewardIndex, run.Record.rewardsObjs[^1]);
+                Assert.Equal(cell.rewardIndex, Run.Record.rewardsObjs[^1]);
             }
             else panel.cancelBtn!.onClick.Invoke();
             Host.Step();
@@ -161,7 +107,7 @@ public sealed class UpsetStomachRoadTests : IDisposable
             Assert.Equal((cures + 1) % 3, rec.finClinicGameTimes % 3);
         }
         Assert.Equal(5, won);
-        Assert.Equal(5, run.Record.rewardsObjs.Count);
+        Assert.Equal(5, Run.Record.rewardsObjs.Count);
     }
 
     [Fact]
@@ -169,9 +115,9 @@ public sealed class UpsetStomachRoadTests : IDisposable
     {
         Boot(false);
         SettleHall();
-        var rec = run.Record;
+        var rec = Run.Record;
         var coins = rec.coin;
-        var patient = NewPatient(SickRen.Mao);
+        var patient = NewPatient(SickRen.Mao, RenSickType.upsetStomach);
         StomachDoor.MouseClick();
         var stomach = CurrentGame.GetComponent<StomachGlobal>()!;
         CureStomach(stomach);
@@ -196,18 +142,5 @@ public sealed class UpsetStomachRoadTests : IDisposable
         Assert.True(patient != null);
         Assert.Contains(patient, Hub.sickRens);
         Assert.Empty(Hub.creatClinicGames);
-    }
-
-    private CritterClinic.Services.Recording.ScriptedRewardedAd ReadyAd()
-    {
-        if (run.Ads.Ads.Count == 0)
-        {
-            if (run.Ads.Initializations == 0) CritterClinic.Services.AdMobRewardedAds.Instance.Init();
-            run.Ads.CompleteInitialization();
-            Host.Step(2);
-        }
-        var ad = run.Ads.Ads.First(a => a.Shows == 0);
-        ad.FinishLoading();
-        return ad;
     }
 }

@@ -10,6 +10,22 @@ namespace CritterClinic.Clinic.Games;
 /// </summary>
 public abstract class DragStuff : Behaviour
 {
+    /// <summary>
+    /// For a piece lying on its board (a parent with a <typeparamref name="TBoard"/>): leaves a fresh copy in its place
+    /// on the board, moves the piece under <paramref name="holder"/> and grows it to full size in
+    /// <paramref name="growSeconds"/>. False (nothing done) when the piece is not on such a board.
+    /// </summary>
+    protected bool TakeFromBoard<TBoard>(Transform? holder, float growSeconds, ref Tween? scaleTween) where TBoard : Component
+    {
+        var parent = transform.parent;
+        if (parent == null || parent.GetComponent<TBoard>() == null) return false;
+        GameObjectPool.Instance.CreateObject(gameObject, transform.position, parent);
+        scaleTween?.Kill();
+        if (holder != null) transform.SetParent(holder, true);
+        scaleTween = transform.TweenScale(1f, growSeconds);
+        return true;
+    }
+
     /// <summary>How far below the screen a let-go tool falls, and how long a unit of that fall takes.</summary>
     public const float DropY = -10f;
     public const float DropSecondsPerUnit = 0.05f;

@@ -38,15 +38,7 @@ public sealed class RedEye_YanZhao : DragStuff
         startPar = transform.parent;
     }
 
-    public override void StartDrag()
-    {
-        var parent = transform.parent;
-        if (parent == null || parent.GetComponent<RedEye_YanZhaoBanshi>() == null) return;
-        GameObjectPool.Instance.CreateObject(gameObject, transform.position, parent);
-        scaleTween?.Kill();
-        if (global != null) transform.SetParent(global.transform, true);
-        scaleTween = transform.TweenScale(1f, GrowSeconds);
-    }
+    public override void StartDrag() => TakeFromBoard<RedEye_YanZhaoBanshi>(global != null ? global.transform : null, GrowSeconds, ref scaleTween);
 
     protected override void OnMouseDrag()
     {

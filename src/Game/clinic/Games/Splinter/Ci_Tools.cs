@@ -212,15 +212,7 @@ public sealed class Ci_Tie : DragStuff
         startPar = transform.parent;
     }
 
-    public override void StartDrag()
-    {
-        var parent = transform.parent;
-        if (parent == null || parent.GetComponent<Ci_TieBanshi>() == null) return;
-        GameObjectPool.Instance.CreateObject(gameObject, transform.position, parent);
-        scaleTween?.Kill();
-        if (global != null) transform.SetParent(global.transform, true);
-        scaleTween = transform.TweenScale(1f, GrowSeconds);
-    }
+    public override void StartDrag() => TakeFromBoard<Ci_TieBanshi>(global != null ? global.transform : null, GrowSeconds, ref scaleTween);
 
     protected override void OnMouseDrag()
     {
